@@ -1,18 +1,15 @@
 namespace PretendPlaza.Tweens;
 
 /// <summary>Moves the world x of its object; y and z are kept (the sideways slide onto a ledge).</summary>
-public class TweenPositionX : Tweener
+public class TweenPositionX : Tween<float>
 {
-    public float from;
-    public float to;
-
-    protected override void OnUpdate(float eased, bool isFinished)
+    public override float Value
     {
-        var p = Transform.Position;
-        Transform.Position = new Vector3(MathX.Lerp(from, to, eased), p.Y, p.Z);
+        get => Transform.Position.X;
+        set { var p = Transform.Position; Transform.Position = new Vector3(value, p.Y, p.Z); }
     }
 
-    /// <summary>Starts the slide; when done the component removes itself and then runs <paramref name="finished"/>.</summary>
+    /// <summary>Starts the slide; when done it runs <paramref name="finished"/> and removes itself.</summary>
     public static TweenPositionX Begin(SceneObject go, float duration, float from, float to, bool destroyafter, Method method, Action? finished)
     {
         var t = Prepare<TweenPositionX>(go, duration);

@@ -4,10 +4,8 @@ namespace PretendPlaza.Tweens;
 /// The fall: moves the world y while keeping the object inside its floor, and gives it its landing
 /// depth (<see cref="FinalZ"/>) from the first frame. Runs on game time.
 /// </summary>
-public class TweenPositionY : Tweener
+public class TweenPositionY : Tween<float>
 {
-    public float from;
-    public float to;
     public int floor = -1;
     public float groundZ;
     public float FinalZ;
@@ -15,13 +13,17 @@ public class TweenPositionY : Tweener
 
     public override void Awake() => m_Ordered = GetComponent<OrderedObject>();
 
-    protected override void OnUpdate(float eased, bool isFinished)
+    public override float Value
     {
-        var p = Transform.Position;
-        var target = new Vector3(p.X, MathX.Lerp(from, to, eased), p.Z);
-        var ordered = m_Ordered ??= GetComponent<OrderedObject>();
-        if (ordered != null) target = ordered.GetOrderedPosition(target, ZLayer.Idle, floor);
-        Transform.Position = new Vector3(target.X, target.Y, FinalZ);
+        get => Transform.Position.Y;
+        set
+        {
+            var p = Transform.Position;
+            var target = new Vector3(p.X, value, p.Z);
+            var ordered = m_Ordered ??= GetComponent<OrderedObject>();
+            if (ordered != null) target = ordered.GetOrderedPosition(target, ZLayer.Idle, floor);
+            Transform.Position = new Vector3(target.X, target.Y, FinalZ);
+        }
     }
 
     public static TweenPositionY Begin(SceneObject go, float duration, float from, float to, float groundZ, bool destroyafter,
