@@ -8,3 +8,4 @@ global using PretendPlaza.Tweens;
 global using PretendPlaza.Characters;
 global using PretendPlaza.Snapping;
 global using PretendPlaza.Fx;
+global using PretendPlaza.Shop;

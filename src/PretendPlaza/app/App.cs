@@ -4,7 +4,7 @@ namespace PretendPlaza.Shell;
 /// The root of the play world. Holds the one reference to each scene-wide manager and initialises them in a
 /// fixed order when the play scene starts; everything else reaches the managers through <see cref="_Instance"/>.
 /// </summary>
-public class App : Component
+public partial class App : Component
 {
     public const int TargetFrameRate = 60;
 
