@@ -114,4 +114,72 @@ public class StandardKindsTests : EngineTest
         alpha.Sample(1f, true);
         Assert.Equal(0.5f, renderer.Color.A);
     }
+
+    [Fact]
+    public void TransformCarriesPlacementOntoAMovingTarget()
+    {
+        var drawer = new SceneObject("Drawer");
+        drawer.Transform.LocalScale = new Vector3(2, 2, 2);
+        var reference = new SceneObject("Reference");
+        reference.Transform.SetParent(drawer.Transform, false);
+        reference.Transform.LocalPosition = new Vector3(1, 0, 0);
+        reference.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        var note = new SceneObject("Note");
+
+        TweenTransform.Begin(note, 1f, reference.Transform);
+        note.Transform.SetParent(drawer.Transform); // rides with the drawer from now on
+        Frames(2, 0.25f);
+        Near(new Vector3(1, 0, 0), note.Transform.Position);
+        Near(new Vector3(1.5f, 1.5f, 1.5f), note.Transform.LossyScale);
+        Assert.Equal(45f, note.Transform.EulerAngles.Z, 2);
+
+        drawer.Transform.Position = new Vector3(0, -3, 0);
+        Frames(2, 0.25f);
+        Near(reference.Transform.Position, note.Transform.Position);
+        Near(new Vector3(2, 2, 2), note.Transform.LossyScale);
+        Assert.Equal(90f, note.Transform.EulerAngles.Z, 2);
+    }
+
+    public static TheoryData<string, object, object, object> LerpCases() => new()
+    {
+        { "float", 1f, 3f, 2f },
+        { "Vector2", new Vector2(0, 2), new Vector2(2, 4), new Vector2(1, 3) },
+        { "Vector3", Vector3.Zero, new Vector3(2, 4, 6), new Vector3(1, 2, 3) },
+        { "Vector4", Vector4.Zero, new Vector4(2), new Vector4(1) },
+        { "Color", Color.Black, Color.White, new Color(0.5f, 0.5f, 0.5f, 1f) },
+        { "Rect", new Rect(0, 0, 1, 1), new Rect(2, 2, 3, 3), new Rect(1, 1, 2, 2) },
+    };
+
+    [Theory]
+    [MemberData(nameof(LerpCases))]
+    public void EveryBuiltInValueTypeInterpolates(string kind, object from, object to, object half)
+    {
+        var go = new SceneObject(kind);
+        dynamic tween = from switch
+        {
+            float => go.AddComponent<Kind<float>>(),
+            Vector2 => go.AddComponent<Kind<Vector2>>(),
+            Vector3 => go.AddComponent<Kind<Vector3>>(),
+            Vector4 => go.AddComponent<Kind<Vector4>>(),
+            Color => go.AddComponent<Kind<Color>>(),
+            _ => go.AddComponent<Kind<Rect>>(),
+        };
+        tween.from = (dynamic)from;
+        tween.to = (dynamic)to;
+        tween.Sample(0.5f, false);
+        Assert.Equal(half, (object)tween.Value);
+    }
+
+    [Fact]
+    public void AnOtherValueTypeMustBringItsOwnLerp()
+    {
+        var tween = new SceneObject("Odd").AddComponent<Kind<int>>();
+        var e = Assert.Throws<NotSupportedException>(() => tween.Sample(0.5f, false));
+        Assert.Contains("Int32", e.Message);
+    }
+
+    public sealed class Kind<T> : Tween<T> where T : struct
+    {
+        public override T Value { get; set; }
+    }
 }
