@@ -35,7 +35,7 @@ public static class ComponentTypes
         }
         problem = "";
         if (found == null) problem = $"unknown component type '{name}'";
-        else if (ambiguous != null) problem = $"component type '{name}' is ambiguous ({string.Join(", ", ambiguous)}); write it with its namespace";
+        else if (ambiguous != null) problem = $"component type '{name}' is ambiguous ({string.Join(", ", ambiguous.Order(StringComparer.Ordinal))}); write it with its namespace";
         else return found;
         return null;
     }
