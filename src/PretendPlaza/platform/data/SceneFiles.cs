@@ -92,6 +92,7 @@ public sealed class SceneFiles : ISceneSource
     internal List<string> Validate()
     {
         var errors = new List<string>();
+        if (!Directory.Exists(AssetsRoot)) return [$"{AssetsRoot}: there is no assets folder here"];
         if (BuildOrderFailure != null) errors.Add(BuildOrderFailure.Message);
         foreach (var file in FilesBelow("scenes", ".scene.yaml"))
             Try(errors, file, scene => new TreeBuilder(this, scene).BuildScene(file));

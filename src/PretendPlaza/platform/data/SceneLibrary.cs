@@ -10,6 +10,7 @@ public static class SceneLibrary
     public static ISceneSource FromAssets(string assetsRoot)
     {
         var library = new SceneFiles(assetsRoot);
+        if (!Directory.Exists(library.AssetsRoot)) throw new SceneDataException(library.AssetsRoot, "there is no assets folder here");
         if (library.BuildOrderFailure != null) throw library.BuildOrderFailure;
         Current = library;
         return library;
