@@ -47,6 +47,7 @@ public sealed class UiCanvas : Component
     {
         UiEventSystem.Install();
         s_All.Add(this);
+        Place();
     }
 
     public override void OnDestroy() => s_All.Remove(this);
