@@ -74,8 +74,9 @@ public sealed class UiInputField : Component, IUiEventHandler
 
     private string Filter(string text)
     {
-        if (ContentType == UiContentType.Standard)
-            return CharacterLimit > 0 && text.Length > CharacterLimit ? text[..CharacterLimit] : text;
+        bool clean = CharacterLimit <= 0 || text.Length <= CharacterLimit;
+        for (int i = 0; clean && i < text.Length; i++) clean = Accepts(text[i], i);
+        if (clean) return text;
         var kept = new System.Text.StringBuilder(text.Length);
         foreach (var ch in text)
         {
