@@ -28,7 +28,7 @@ internal static class Showcase
         Garland();
 
         Sprite("Shelf", "showcase/shelf", new(0, 0.9f, 3f), Color.White).Transform.LocalScale = new(1.6f, 1f, 1f);
-        var sign = Add("Sign", new Vector3(0, 2.35f, 2.5f)).AddComponent<TextMesh>();
+        var sign = Add("Sign", new Vector3(-0.2f, 3.1f, 2.5f)).AddComponent<TextMesh>();
         sign.Text = "Pretend <b>Plaza</b>";
         sign.FontSize = 40; sign.CharacterSize = 0.16f;
         sign.Anchor = TextAnchor.MiddleCenter; sign.Alignment = TextAlign.Center;
@@ -38,14 +38,16 @@ internal static class Showcase
         Sprite("Cupcake", "showcase/cupcake", new(-3.2f, 0.9f, 2f), Color.White);
         Sprite("Cupcake", "showcase/cupcake", new(-1.6f, 0.9f, 2f), Mint);
         Sprite("Cupcake", "showcase/cupcake", new(0f, 0.9f, 2f), Color.White.WithAlpha(0.45f));
-        Sprite("Cupcake", "showcase/cupcake", new(1.6f, 0.9f, 2f), Lilac).FlipY = true;
+        Sprite("Cupcake", "showcase/cupcake", new(-4.4f, 0.25f, 2f), Lilac).FlipY = true; // hangs under the shelf
 
         // mirroring: plain, 180° about y, negative scale, 60° about x (half height), flipped
-        Sprite("Teddy", "showcase/teddy", new(-6.8f, -1.6f, 1f), Color.White);
-        Sprite("Teddy", "showcase/teddy", new(-4.6f, -1.6f, 1f), Color.White).Transform.LocalEulerAngles = new(0, 180, 0);
-        Sprite("Teddy", "showcase/teddy", new(-2.4f, -1.6f, 1f), Butter).Transform.LocalScale = new(-1, 1, 1);
-        Sprite("Teddy", "showcase/teddy", new(-0.2f, -1.6f, 1f), Color.White).Transform.LocalEulerAngles = new(60, 0, 0);
-        Sprite("Teddy", "showcase/teddy", new(2f, -1.6f, 1f), Sky).FlipX = true;
+        Sprite("Teddy", "showcase/teddy", new(-6.8f, -1.3f, 1f), Color.White);
+        Sprite("Teddy", "showcase/teddy", new(-4.6f, -1.3f, 1f), Color.White).Transform.LocalEulerAngles = new(0, 180, 0);
+        Sprite("Teddy", "showcase/teddy", new(-2.4f, -1.3f, 1f), Butter).Transform.LocalScale = new(-1, 1, 1);
+        Sprite("Teddy", "showcase/teddy", new(-0.2f, -1.3f, 1f), Color.White).Transform.LocalEulerAngles = new(60, 0, 0);
+        Sprite("Teddy", "showcase/teddy", new(2f, -1.3f, 1f), Sky).FlipX = true;
+
+        foreach (var t in GameObjectsNamed("Teddy")) t.Transform.LocalScale *= new Vector3(0.8f, 0.8f, 1);
 
         // overlapping balloons: the nearer (smaller z) is drawn later; equal z falls back to sorting order
         Sprite("Balloon", "showcase/balloon", new(4.6f, -1.4f, 0.5f), Pink);
@@ -65,6 +67,11 @@ internal static class Showcase
         Photo();
         Drawer();
         Add("Overlay", Vector3.Zero).AddComponent<ShowcaseOverlay>();
+    }
+
+    private static IEnumerable<SceneObject> GameObjectsNamed(string name)
+    {
+        foreach (var o in Engine.Scenes.ActiveScene.RootObjects) if (o.Name == name) yield return o;
     }
 
     private static SceneObject Add(string name, Vector3 position)
@@ -91,7 +98,7 @@ internal static class Showcase
         for (int i = 0; i < 24; i++)
         {
             float x = -8.6f + i * (17.2f / 23);
-            line.SetPosition(i, new Vector3(x, 4.6f - 0.6f * MathF.Sin(i / 23f * MathF.PI * 3) * MathF.Sin(i / 23f * MathF.PI), 6f));
+            line.SetPosition(i, new Vector3(x, 4.3f - 0.6f * MathF.Sin(i / 23f * MathF.PI * 3) * MathF.Sin(i / 23f * MathF.PI), 6f));
         }
         line.StartWidth = 0.06f; line.EndWidth = 0.16f;
         line.StartColor = Pink; line.EndColor = Lilac;
@@ -99,21 +106,21 @@ internal static class Showcase
 
     private static void Belt()
     {
-        var o = Add("Belt", new Vector3(3.2f, -3.7f, 2f));
-        o.AddComponent<MeshFilter>().Mesh = Mesh.Quad(5.6f, 0.5f, "Belt");
+        var o = Add("Belt", new Vector3(-2.4f, -2.45f, 2f));
+        o.AddComponent<MeshFilter>().Mesh = Mesh.Quad(11.6f, 0.4f, "Belt");
         var r = o.AddComponent<MeshRenderer>();
         r.Material.MainTexture = SpriteLibrary.GetTexture("showcase/stripes");
-        r.Material.MainTextureScale = new Vector2(11.2f, 1f);
+        r.Material.MainTextureScale = new Vector2(29f, 1f);
         o.AddComponent<Scroller>().Speed = new Vector2(-0.5f, 0);
     }
 
     private static void Glass()
     {
-        var glass = Add("Glass", new Vector3(-7.2f, -3.6f, 2f));
+        var glass = Add("Glass", new Vector3(2.9f, 1.45f, 2f));
         glass.AddComponent<MeshFilter>().Mesh = Mesh.Quad(0.8f, 1.1f, "Glass");
         var outline = glass.AddComponent<MeshRenderer>();
         outline.Material.Color = new Color(1f, 1f, 1f, 0.5f);
-        var water = Add("PotWater", new Vector3(-7.2f, -3.6f, 1.9f));
+        var water = Add("PotWater", new Vector3(2.9f, 1.4f, 1.9f));
         water.AddComponent<MeshFilter>().Mesh = Mesh.Quad(0.7f, 1.0f, "Water");
         var w = water.AddComponent<MeshRenderer>();
         w.Material.Color = new Color(0.45f, 0.7f, 1f, 0.85f);

@@ -73,7 +73,7 @@ internal sealed class ShowcaseOverlay : Component
         float fill = 0.5f + 0.45f * MathF.Sin(Time.GameTime);
         ScreenDraw.Sprite(m_Panel, gauge, new Color(0.55f, 0.85f, 0.7f), fill);
 
-        var note = new Rect(20 * s, h - 300 * s, 230 * s, 200 * s);
+        var note = new Rect(20 * s, h - 200 * s, 230 * s, 96 * s);
         ScreenDraw.FillRect(note, new Color(1f, 1f, 1f, 0.6f));
         ScreenDraw.PushClip(note);
         ScreenDraw.Text("Hello <b>friends</b>! Text wraps inside its box, keeps <b>bold</b> words, and never trips on ☂ ✓ 日本 🎈.",
