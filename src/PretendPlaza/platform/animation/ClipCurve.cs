@@ -7,14 +7,14 @@ public sealed class ClipCurve
     public AnimatedProperty Property { get; }
     /// <summary>For <see cref="AnimatedProperty.Enabled"/>: the component type's name ("SpriteRenderer").</summary>
     public string? ComponentType { get; }
-    public Keyframe[] Keys { get; }
+    public ClipKeyframe[] Keys { get; }
     /// <summary>For sprite curves: the asset path of each key's sprite.</summary>
     public string[] SpritePaths { get; }
 
     private readonly Sprite?[] m_Sprites;
     private Func<string, Sprite?>? m_ResolvedWith;
 
-    public ClipCurve(string path, AnimatedProperty property, Keyframe[] keys, string? componentType = null, string[]? spritePaths = null)
+    public ClipCurve(string path, AnimatedProperty property, ClipKeyframe[] keys, string? componentType = null, string[]? spritePaths = null)
     {
         if (keys.Length == 0) throw new ArgumentException("a curve needs at least one key");
         Path = path; Property = property; Keys = keys; ComponentType = componentType;

@@ -61,7 +61,7 @@ internal static class ClipReader
         if (keyList.Children.Count == 0) throw yaml.Error(keyList, where + ".keys", "a curve needs at least one key");
         f.Done();
 
-        var keys = new Keyframe[keyList.Children.Count];
+        var keys = new ClipKeyframe[keyList.Children.Count];
         var sprites = new List<string>();
         for (int k = 0; k < keys.Length; k++)
         {
@@ -78,7 +78,7 @@ internal static class ClipReader
                 _ => yaml.Float(entry.Children[1], kw),
             };
             var mode = entry.Children.Count == 3 ? ReadMode(yaml, entry.Children[2], kw)!.Value : defaultMode;
-            keys[k] = new Keyframe(time, value, mode);
+            keys[k] = new ClipKeyframe(time, value, mode);
         }
         return new ClipCurve(path, prop, keys, component, sprites.ToArray());
     }

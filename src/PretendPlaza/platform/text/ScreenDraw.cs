@@ -21,9 +21,6 @@ public struct TextStyle
     }
 }
 
-/// <summary>How a partly filled image is cut (progress bars, level gauges).</summary>
-public enum FillMethod { Horizontal, Vertical }
-
 /// <summary>The receiving end in the window host: textured quads in screen pixels (y up) and a clip rectangle.</summary>
 internal interface IScreenDrawTarget
 {

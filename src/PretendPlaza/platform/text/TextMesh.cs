@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace PretendPlaza.Platform;
 
-/// <summary>Where a text's box hangs from its object's position.</summary>
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-
 /// <summary>
 /// Text in the world (the cash machine's display). One em is <see cref="CharacterSize"/> × <see cref="FontSize"/> / 10
 /// world units (font size 0 means 13). The picture is made again only when the text, size, alignment or

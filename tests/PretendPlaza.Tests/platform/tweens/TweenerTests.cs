@@ -6,7 +6,7 @@ namespace PretendPlaza.Tests.Platform.Tweens;
 public class TweenerTests : EngineTest
 {
     /// <summary>A tween of a plain number that remembers what it was told.</summary>
-    private sealed class Probe : Tween<float>
+    private sealed class FloatProbe : Tween<float>
     {
         public float Current;
         public int Samples;
@@ -21,9 +21,9 @@ public class TweenerTests : EngineTest
             LastFinished = isFinished;
         }
 
-        public static Probe Begin(SceneObject go, float duration, float from, float to)
+        public static FloatProbe Begin(SceneObject go, float duration, float from, float to)
         {
-            var t = Prepare<Probe>(go, duration);
+            var t = Prepare<FloatProbe>(go, duration);
             t.from = from;
             t.to = to;
             return Launch(t);
@@ -32,9 +32,9 @@ public class TweenerTests : EngineTest
 
     private const float Quarter = 0.25f;
 
-    private static Probe NewProbe(float duration = 1f, S style = S.Once, float from = 0f, float to = 10f)
+    private static FloatProbe NewProbe(float duration = 1f, S style = S.Once, float from = 0f, float to = 10f)
     {
-        var p = new SceneObject("Probe").AddComponent<Probe>();
+        var p = new SceneObject("FloatProbe").AddComponent<FloatProbe>();
         p.duration = duration;
         p.style = style;
         p.from = from;
@@ -216,7 +216,7 @@ public class TweenerTests : EngineTest
         p.SetOnFinished(() => throw new InvalidOperationException("boom"));
         var other = NewProbe(duration: 2f);
         Frames(6, Quarter);
-        Assert.Equal(new[] { "completion callback of Probe on 'Probe'" }, errors);
+        Assert.Equal(new[] { "completion callback of FloatProbe on 'FloatProbe'" }, errors);
         Assert.False(p.Enabled);
         Assert.Equal(0.75f, other.Factor, 5);
     }
@@ -225,15 +225,15 @@ public class TweenerTests : EngineTest
     public void StarterGetsOrAddsAndRestartsForwardOnce()
     {
         var go = new SceneObject("Thing");
-        var first = Probe.Begin(go, 1f, 0f, 4f);
+        var first = FloatProbe.Begin(go, 1f, 0f, 4f);
         first.style = S.PingPong;
         first.SetOnFinished(() => Assert.Fail("old callback kept"));
         Frames(6, Quarter); // pinging back down
         Assert.False(first.IsForward);
 
-        var again = Probe.Begin(go, 0.5f, 0f, 8f);
+        var again = FloatProbe.Begin(go, 0.5f, 0f, 8f);
         Assert.Same(first, again);
-        Assert.Single(go.GetComponents<Probe>());
+        Assert.Single(go.GetComponents<FloatProbe>());
         Assert.Equal(S.Once, again.style);
         Assert.True(again.IsForward);
         Assert.Equal(0f, again.Factor);
@@ -248,10 +248,10 @@ public class TweenerTests : EngineTest
     public void StarterWithNoDurationJumpsToTheEndWithoutCallingBack(float duration)
     {
         var go = new SceneObject("Thing");
-        var p = go.AddComponent<Probe>();
+        var p = go.AddComponent<FloatProbe>();
         bool called = false;
         p.SetOnFinished(() => called = true);
-        var started = Probe.Begin(go, duration, 3f, 7f);
+        var started = FloatProbe.Begin(go, duration, 3f, 7f);
         Assert.Same(p, started);
         Assert.Equal(7f, p.Current);
         Assert.Equal(1f, p.Factor);

@@ -1,7 +1,7 @@
 namespace PretendPlaza.Platform;
 
 /// <summary>A value at a time; <see cref="Mode"/> shapes the stretch up to the next key.</summary>
-public struct Keyframe
+public struct ClipKeyframe
 {
     public float Time;
     /// <summary>The value; for sprite curves the index into the curve's sprite paths, for flags 0 or 1.</summary>
@@ -9,7 +9,7 @@ public struct Keyframe
     public KeyInterpolation Mode;
     internal float Tangent;
 
-    public Keyframe(float time, float value, KeyInterpolation mode = KeyInterpolation.Linear)
+    public ClipKeyframe(float time, float value, KeyInterpolation mode = KeyInterpolation.Linear)
     {
         Time = time; Value = value; Mode = mode; Tangent = 0;
     }
