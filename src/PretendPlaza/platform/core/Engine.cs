@@ -20,7 +20,7 @@ public static class Engine
     public static SceneManager Scenes { get; private set; } = new();
 
     /// <summary>The physics world; the fixed step hands control to it after FixedUpdate.</summary>
-    public static IPhysicsWorld Physics { get; set; } = NullPhysics.Instance;
+    public static IPhysicsWorld Physics { get; set; } = new PhysicsWorld();
 
     /// <summary>Called at the start of every frame, after input (the interface's event system hooks in here).</summary>
     public static event Action? FrameStarted;

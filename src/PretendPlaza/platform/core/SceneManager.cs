@@ -52,27 +52,27 @@ public sealed class SceneManager
         return order[buildIndex];
     }
 
-    /// <summary>Loads a scene now, replacing every loaded scene. Tests and the host's first scene use it.</summary>
+    /// <summary>
+    /// Loads a scene now, replacing every loaded scene. Tests and the host's first scene use it.
+    /// The new scene is built first: if that fails, nothing of it runs and the loaded scenes stay.
+    /// </summary>
     public Scene LoadNow(string name)
     {
         var source = Source ?? throw new InvalidOperationException("No scene source is set.");
         if (!source.Has(name)) throw new ArgumentException($"There is no scene named '{name}'.");
-        UnloadAll();
-        int index = IndexOf(name);
-        var scene = new Scene(name, index);
-        m_Loaded.Add(scene);
-        m_Active = scene;
+        var scene = new Scene(name, IndexOf(name));
         Lifecycle.s_Building++;
         try { source.Populate(scene); }
         catch
         {
             Lifecycle.s_Building--;
-            m_Loaded.Remove(scene);
             foreach (var r in scene.m_Roots.ToArray()) Engine.DestroyNow(r);
-            m_Active = null;
             throw;
         }
         Lifecycle.s_Building--;
+        UnloadAll();
+        m_Loaded.Add(scene);
+        m_Active = scene;
         foreach (var root in scene.m_Roots.ToArray()) Lifecycle.ActivateBuilt(root);
         SceneLoaded?.Invoke(scene);
         return scene;
@@ -98,7 +98,7 @@ public sealed class SceneManager
         {
             var name = m_PendingSync;
             m_PendingSync = null;
-            LoadNow(name);
+            TryLoad(name);
         }
         for (int i = 0; i < m_Async.Count; i++)
         {
@@ -107,10 +107,16 @@ public sealed class SceneManager
             op.Progress = 0.9f;
             if (!op.AllowActivation) continue;
             m_Async.RemoveAt(i--);
-            LoadNow(op.SceneName);
-            op.Progress = 1f;
+            if (TryLoad(op.SceneName)) op.Progress = 1f;
             op.IsDone = true;
         }
+    }
+
+    /// <summary>A switch asked for during play: a broken scene is reported and the current one goes on.</summary>
+    private bool TryLoad(string name)
+    {
+        try { LoadNow(name); return true; }
+        catch (Exception e) { Engine.ReportError(e, $"loading scene '{name}'"); return false; }
     }
 
     private int IndexOf(string name)

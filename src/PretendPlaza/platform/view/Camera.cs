@@ -37,6 +37,19 @@ public sealed class Camera : Component
     /// <summary>Every enabled camera, in drawing order (depth, then creation).</summary>
     public static IEnumerable<Camera> AllByDepth => s_All.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth);
 
+    /// <summary>Fills <paramref name="into"/> with every enabled camera in drawing order, without allocating.</summary>
+    public static void GetAllByDepth(List<Camera> into)
+    {
+        into.Clear();
+        foreach (var c in s_All)
+        {
+            if (!c.IsActiveAndEnabled) continue;
+            int i = into.Count;
+            while (i > 0 && into[i - 1].Depth > c.Depth) i--;
+            into.Insert(i, c);
+        }
+    }
+
     public override void Awake() => s_All.Add(this);
     public override void OnDestroy() => s_All.Remove(this);
 
@@ -115,7 +128,7 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 }
 
 /// <summary>An off-screen image that a camera draws into and that can be read back (the drawing host owns the pixels).</summary>
-public sealed class RenderTargetRef
+public class RenderTargetRef
 {
     public int Width { get; }
     public int Height { get; }

@@ -1,0 +1,146 @@
+using System.Diagnostics;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input.Touch;
+
+namespace PretendPlaza.Platform.Desktop;
+
+/// <summary>
+/// The game's window: 1280×720 to start, resizable, vsync at the display's rate with the real frame time
+/// handed to the engine. Each frame: devices → <see cref="Engine.BeginFrame"/> → drawing → <see cref="Engine.EndFrame"/>.
+/// </summary>
+internal sealed class PlazaWindow : Game
+{
+    /// <summary>Half the view height in world units the art is rasterized for (the main camera's usual size).</summary>
+    public const float ArtOrthographicSize = 5f;
+
+    private readonly GraphicsDeviceManager m_Graphics;
+    private readonly HostOptions m_Options;
+    private readonly Action<string[]>? m_StartScene;
+    private readonly string[] m_Args;
+    private InputBridge? m_Input;
+    private readonly Stopwatch m_Clock = new();
+    private readonly Action<Key> m_OnKey;
+    private SceneDrawer? m_Drawer;
+    private GameView m_View;
+    private int m_Frames;
+    private bool m_ShotRequested;
+    private double m_LastTime;
+
+    public PlazaWindow(HostOptions options, string[] args, Action<string[]>? startScene)
+    {
+        m_Options = options;
+        m_Args = args;
+        m_StartScene = startScene;
+        m_OnKey = OnKey;
+        m_Graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = 1280,
+            PreferredBackBufferHeight = 720,
+            SynchronizeWithVerticalRetrace = true,
+            HardwareModeSwitch = false,
+            SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
+        };
+        IsFixedTimeStep = false;
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "Pretend Plaza";
+        Window.ClientSizeChanged += (_, _) => Resize();
+    }
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        m_Input = new InputBridge();
+        Resize();
+        SpriteLibrary.EnableRaster(MathF.Round(MathF.Max(m_View.Height, 720) / (2 * ArtOrthographicSize)), DesktopPaths.ArtCache);
+        m_Drawer = new SceneDrawer(GraphicsDevice) { TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit };
+        if (m_StartScene != null) m_StartScene(m_Args);
+        else Showcase.Build();
+        m_Clock.Start();
+    }
+
+    private void Resize()
+    {
+        var b = Window.ClientBounds;
+        if (b.Width <= 0 || b.Height <= 0) return;
+        if (m_Graphics.PreferredBackBufferWidth != b.Width || m_Graphics.PreferredBackBufferHeight != b.Height)
+        {
+            m_Graphics.PreferredBackBufferWidth = b.Width;
+            m_Graphics.PreferredBackBufferHeight = b.Height;
+            m_Graphics.ApplyChanges();
+        }
+        TouchPanel.DisplayWidth = b.Width;
+        TouchPanel.DisplayHeight = b.Height;
+        m_View = GameView.Fit(b.Width, b.Height);
+        Screen.SetSize(m_View.Width, m_View.Height);
+    }
+
+    private void OnKey(Key key)
+    {
+        if (key == Key.F11) ToggleFullScreen();
+        else if (key == Key.F12) m_ShotRequested = true;
+    }
+
+    private void ToggleFullScreen()
+    {
+        if (!m_Graphics.IsFullScreen)
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            m_Graphics.PreferredBackBufferWidth = mode.Width;
+            m_Graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            m_Graphics.PreferredBackBufferWidth = 1280;
+            m_Graphics.PreferredBackBufferHeight = 720;
+        }
+        m_Graphics.IsFullScreen = !m_Graphics.IsFullScreen;
+        m_Graphics.ApplyChanges();
+        Resize();
+    }
+
+    protected override void Update(GameTime gameTime) { }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        double now = m_Clock.Elapsed.TotalSeconds;
+        float dt = m_Frames == 0 ? 1f / 60f : (float)(now - m_LastTime);
+        m_LastTime = now;
+
+        m_Input!.Poll(m_View, IsActive, m_OnKey);
+        Engine.BeginFrame(dt);
+        GraphicsDevice.SetRenderTarget(null);
+        GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        try { m_Drawer!.Draw(m_View.Rectangle); }
+        catch (Exception e) { Engine.ReportError(e, "drawing the frame"); }
+        Engine.EndFrame();
+        m_Frames++;
+
+        if (m_ShotRequested)
+        {
+            m_ShotRequested = false;
+            SaveShot(Path.Combine(DesktopPaths.Screenshots, $"plaza-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        }
+        if (m_Options.ScreenshotFile is { } file && m_Frames >= m_Options.ScreenshotAfterFrames)
+        {
+            SaveShot(file);
+            Exit();
+        }
+        base.Draw(gameTime);
+    }
+
+    private void SaveShot(string file)
+    {
+        try
+        {
+            Screenshot.Save(GraphicsDevice, file);
+            DevLog.Write($"screenshot saved to {file}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DevLog.Write($"screenshot not saved to {file}: {e.Message}");
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using PretendPlaza.Platform.Headless;
+
+namespace PretendPlaza.Platform;
+
+/// <summary>
+/// Runs the game's scenes and components without a window or GPU: a fixed frame time on a simulated clock,
+/// input from a scenario. The scene source must be set (<c>Engine.Scenes.Source</c>) before the run.
+/// </summary>
+public static class HeadlessHost
+{
+    /// <summary>Exit code: 0 when the run went through without errors, 1 otherwise.</summary>
+    public static int Run(LaunchOptions options) => Run(options, Console.Out, Console.Error);
+
+    public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
+    {
+        DevLog.Verbose |= options.Verbose;
+        if (!LoadFirstScene(options, errors)) return 1;
+
+        if (options.ScenarioPath != null)
+            return new ScenarioRunner(output, errors, options.FrameTime).RunFile(options.ScenarioPath);
+
+        int gameErrors = 0;
+        void OnError(Exception e, string where)
+        {
+            gameErrors++;
+            errors.WriteLine($"frame {Time.FrameCount}: error in {where}: {e.GetType().Name}: {ScenarioRunner.FirstLine(e.Message)}");
+        }
+        Engine.Error += OnError;
+        try
+        {
+            for (int i = 0; i < options.Frames; i++) Engine.Frame(options.FrameTime);
+        }
+        catch (Exception e)
+        {
+            errors.WriteLine($"frame {Time.FrameCount}: {e.GetType().Name}: {ScenarioRunner.FirstLine(e.Message)}");
+            return 1;
+        }
+        finally { Engine.Error -= OnError; }
+        return gameErrors == 0 ? 0 : 1;
+    }
+
+    private static bool LoadFirstScene(LaunchOptions options, TextWriter errors)
+    {
+        string name = options.Scene ?? "";
+        try
+        {
+            var source = Engine.Scenes.Source ?? throw new InvalidOperationException("no scene source is set");
+            if (options.Scene == null)
+            {
+                if (source.BuildOrder.Count == 0) throw new InvalidOperationException("the build order holds no scene");
+                name = source.BuildOrder[0];
+            }
+            Engine.Scenes.LoadNow(name);
+            return true;
+        }
+        catch (Exception e)
+        {
+            errors.WriteLine(name.Length == 0
+                ? $"no first scene: {ScenarioRunner.FirstLine(e.Message)}"
+                : $"scene '{name}' cannot be loaded: {ScenarioRunner.FirstLine(e.Message)}");
+            return false;
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using System.Numerics;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace PretendPlaza.Platform.Headless;
+
+/// <summary>
+/// Plays a scenario against the engine that is set up now (scene source, loaded scenes): steps feed
+/// touches, mouse and keys, run frames on a fixed frame time and print one JSON line per query.
+/// Problems are written as one line each, "file:line: what is wrong"; the first scenario error stops the run,
+/// errors from game code are listed and fail the run at the end.
+/// </summary>
+public sealed class ScenarioRunner
+{
+    private static readonly JsonSerializerOptions s_Json = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    private readonly TextWriter m_Output;
+    private readonly TextWriter m_Errors;
+    private readonly float m_FrameTime;
+    private readonly Dictionary<int, Vector2> m_Fingers = new();
+    private readonly List<Key> m_KeysToRelease = new();
+    private string m_File = "";
+    private int m_Line;
+    private int m_GameErrors;
+
+    public ScenarioRunner(TextWriter output, TextWriter? errors = null, float frameTime = LaunchOptions.DefaultFrameTime)
+    {
+        m_Output = output;
+        m_Errors = errors ?? Console.Error;
+        m_FrameTime = frameTime;
+    }
+
+    /// <summary>Exit code of a run: 0 when every step passed and game code reported no error.</summary>
+    public int RunFile(string path)
+    {
+        string text;
+        try { text = File.ReadAllText(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            m_Errors.WriteLine($"{path}: the scenario cannot be read: {e.Message}");
+            return 1;
+        }
+        return RunText(text, path);
+    }
+
+    public int RunText(string text, string fileNameForMessages)
+    {
+        m_File = fileNameForMessages;
+        m_GameErrors = 0;
+        List<ScenarioStep> steps;
+        try { steps = ScenarioParser.Parse(text); }
+        catch (ScenarioFailure e) { return Fail(e.Line, e.Message); }
+
+        Engine.Error += OnGameError;
+        try
+        {
+            foreach (var step in steps)
+            {
+                m_Line = step.Line;
+                try { step.Run(this); }
+                catch (ScenarioFailure e) { return Fail(step.Line, e.Message); }
+                catch (Exception e) { return Fail(step.Line, $"{e.GetType().Name}: {FirstLine(e.Message)}"); }
+            }
+        }
+        finally { Engine.Error -= OnGameError; }
+        return m_GameErrors == 0 ? 0 : 1;
+    }
+
+    private int Fail(int line, string message)
+    {
+        m_Errors.WriteLine($"{m_File}:{line}: {message}");
+        return 1;
+    }
+
+    private void OnGameError(Exception e, string where)
+    {
+        m_GameErrors++;
+        m_Errors.WriteLine($"{m_File}:{m_Line}: error in {where}: {e.GetType().Name}: {FirstLine(e.Message)}");
+    }
+
+    internal static string FirstLine(string text)
+    {
+        int nl = text.IndexOfAny(['\r', '\n']);
+        return nl < 0 ? text : text[..nl];
+    }
+
+    // ---- steps ----
+
+    internal void LoadScene(string name)
+    {
+        try { Engine.Scenes.LoadNow(name); }
+        catch (Exception e) when (e is not ScenarioFailure)
+        {
+            throw new ScenarioFailure($"scene '{name}' cannot be loaded: {FirstLine(e.Message)}");
+        }
+    }
+
+    internal void RunFrames(int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            Engine.Frame(m_FrameTime);
+            foreach (var key in m_KeysToRelease) Input.InjectKey(key, false);
+            m_KeysToRelease.Clear();
+        }
+    }
+
+    /// <summary>As many whole frames as it takes for the simulated clock to pass the seconds.</summary>
+    internal void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / m_FrameTime - 1e-3f));
+
+    internal void TouchDown(int finger, ScreenPoint at)
+    {
+        var p = at.Resolve();
+        m_Fingers[finger] = p;
+        Input.InjectTouchDown(finger, p);
+    }
+
+    internal void TouchMove(int finger, ScreenPoint at)
+    {
+        var p = at.Resolve();
+        m_Fingers[finger] = p;
+        Input.InjectTouchMove(finger, p);
+    }
+
+    /// <summary>Lifts the finger where it is given, or where it last was.</summary>
+    internal void TouchUp(int finger, ScreenPoint? at)
+    {
+        var p = at?.Resolve() ?? LastPosition(finger);
+        m_Fingers.Remove(finger);
+        Input.InjectTouchUp(finger, p);
+    }
+
+    internal void TouchCancel(int finger)
+    {
+        LastPosition(finger);
+        m_Fingers.Remove(finger);
+        Input.InjectTouchCancel(finger);
+    }
+
+    private Vector2 LastPosition(int finger)
+        => m_Fingers.TryGetValue(finger, out var p) ? p : throw new ScenarioFailure($"finger {finger} is not down");
+
+    /// <summary>Down and a frame, then a move and a frame for each of the frames, then up and a frame.</summary>
+    internal void Drag(int finger, ScreenPoint from, ScreenPoint to, int frames)
+    {
+        var a = from.Resolve();
+        var b = to.Resolve();
+        m_Fingers[finger] = a;
+        Input.InjectTouchDown(finger, a);
+        RunFrames(1);
+        for (int i = 1; i <= frames; i++)
+        {
+            var p = Vector2.Lerp(a, b, i / (float)frames);
+            m_Fingers[finger] = p;
+            Input.InjectTouchMove(finger, p);
+            RunFrames(1);
+        }
+        m_Fingers.Remove(finger);
+        Input.InjectTouchUp(finger, b);
+        RunFrames(1);
+    }
+
+    internal void Mouse(string what, ScreenPoint? at)
+    {
+        var p = at?.Resolve() ?? Input.MousePosition;
+        switch (what)
+        {
+            case "down": Input.InjectMouseButton(true, p); break;
+            case "up": Input.InjectMouseButton(false, p); break;
+            default: Input.InjectMouseMove(p); break;
+        }
+    }
+
+    /// <summary>Down before the next frame, up after it.</summary>
+    internal void PressKey(Key key)
+    {
+        Input.InjectKey(key, true);
+        m_KeysToRelease.Add(key);
+    }
+
+    internal void Print(ObjectQuery query) => m_Output.WriteLine(query.Answer(query.Value()).ToJsonString(s_Json));
+
+    internal void Expect(ObjectQuery query, JsonNode? expected)
+    {
+        var value = query.Value();
+        if (!query.Matches(value, expected))
+            throw new ScenarioFailure($"expected {query.Describe()} to be {Json(expected)}, got {Json(value)}");
+    }
+
+    internal void Set(string path, string component, string field, JsonNode? value)
+    {
+        var target = ObjectLookup.Component(ObjectLookup.Object(path), component);
+        MemberAccess.Set(target, field, type => ValueJson.FromJson(value, type));
+    }
+
+    private static string Json(JsonNode? node) => node?.ToJsonString(s_Json) ?? "null";
+}

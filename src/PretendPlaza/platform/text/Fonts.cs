@@ -1,0 +1,63 @@
+using SkiaSharp;
+
+namespace PretendPlaza.Platform;
+
+/// <summary>
+/// The typeface for all text, taken from the system: the first family of <see cref="Preferred"/> that is
+/// installed, else the system default. Characters it lacks come from whatever installed typeface has them
+/// (asked per character, remembered); with none, the primary typeface draws its missing-glyph box.
+/// </summary>
+public static class Fonts
+{
+    /// <summary>Friendly rounded families first, then a plain one that is nearly always present.</summary>
+    public static readonly string[] Preferred =
+        ["Nunito", "Quicksand", "Comfortaa", "Varela Round", "M PLUS Rounded 1c", "Baloo 2", "Baloo", "DejaVu Sans"];
+
+    private static readonly Dictionary<(int codepoint, bool bold), SKTypeface> s_Fallbacks = new();
+    private static SKTypeface? s_Regular, s_Bold;
+    private static bool s_BoldIsFake;
+
+    public static string FamilyName => Regular.FamilyName;
+
+    internal static SKTypeface Regular => s_Regular ??= Pick();
+
+    internal static SKTypeface Bold
+    {
+        get
+        {
+            if (s_Bold != null) return s_Bold;
+            var b = SKFontManager.Default.MatchFamily(Regular.FamilyName, SKFontStyle.Bold);
+            s_BoldIsFake = b == null || b.FontWeight < (int)SKFontStyleWeight.SemiBold;
+            return s_Bold = s_BoldIsFake ? Regular : b!;
+        }
+    }
+
+    /// <summary>True when the family has no bold face and bold text is thickened instead.</summary>
+    internal static bool BoldIsFake { get { _ = Bold; return s_BoldIsFake; } }
+
+    private static SKTypeface Pick()
+    {
+        var manager = SKFontManager.Default;
+        foreach (var family in Preferred)
+        {
+            var tf = manager.MatchFamily(family, SKFontStyle.Normal);
+            if (tf != null && string.Equals(tf.FamilyName, family, StringComparison.OrdinalIgnoreCase)) return tf;
+            tf?.Dispose();
+        }
+        return SKTypeface.Default;
+    }
+
+    /// <summary>The typeface that draws <paramref name="codepoint"/>: the primary one when it can.</summary>
+    internal static SKTypeface For(int codepoint, bool bold)
+    {
+        var primary = bold ? Bold : Regular;
+        if (codepoint < 0x80) return primary;
+        if (s_Fallbacks.TryGetValue((codepoint, bold), out var known)) return known;
+        using (var probe = new SKFont(primary))
+            if (probe.ContainsGlyph(codepoint)) { s_Fallbacks[(codepoint, bold)] = primary; return primary; }
+        var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
+        var found = SKFontManager.Default.MatchCharacter(primary.FamilyName, style, null, codepoint) ?? primary;
+        s_Fallbacks[(codepoint, bold)] = found;
+        return found;
+    }
+}
