@@ -119,8 +119,9 @@ public class InteractableObject : OrderedObject
             float d3 = Vector3.Distance(kp, here);
             if (useRaycast && d3 > 0 && Physics.Raycast(here, Vector3.Normalize(kp - here), out var hit, d3))
             {
-                DevLog.Write("GO " + GameObject.Name + " TARGET " + k.Name + " HIT " + hit.GameObjectName);
-                if (ReferenceEquals(hit.GameObject, k) && d3 < best) { best = d3; result = dic.ValueAt(i).m_Action; }
+                var hitObject = hit.Transform?.GameObject;
+                DevLog.Write("GO " + GameObject.Name + " TARGET " + k.Name + " HIT " + (hitObject?.Name ?? ""));
+                if (ReferenceEquals(hitObject, k) && d3 < best) { best = d3; result = dic.ValueAt(i).m_Action; }
                 continue;
             }
             if (d3 < best) { best = d3; result = dic.ValueAt(i).m_Action; }
