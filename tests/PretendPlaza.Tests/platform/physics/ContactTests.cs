@@ -146,6 +146,14 @@ public class ContactTests : PhysicsTest
         Step();
         Assert.Equal(new[] { "Zone+Cup", "Character+Cup", "Cup+Zone" }, Heard());
 
+        // the zone rides along when code moves the body's object
+        character.Transform.Position = V(13, 0);
+        Step();
+        Assert.Equal(new[] { "Zone-Cup", "Character-Cup", "Cup-Zone" }, Heard());
+        character.Transform.Position = V(10, 0);
+        Step();
+        Assert.Equal(new[] { "Zone+Cup", "Character+Cup", "Cup+Zone" }, Heard());
+
         zone.Transform.SetParent(null);
         Step();
         Assert.Equal(new[] { "Zone-Cup", "Character-Cup", "Cup-Zone" }, Heard());
@@ -154,6 +162,7 @@ public class ContactTests : PhysicsTest
     [Theory]
     [InlineData("disable", new[] { "Hand-Cup", "Cup-Hand" })]
     [InlineData("deactivate", new[] { "Hand-Cup", "Cup-Hand" })]
+    [InlineData("deactivate parent", new[] { "Hand-Cup", "Cup-Hand" })]
     [InlineData("destroy", new[] { "Cup-Hand" })]
     [InlineData("destroy collider", new[] { "Hand-Cup", "Cup-Hand" })]
     [InlineData("destroy now", new[] { "Cup-Hand" })]
@@ -166,10 +175,13 @@ public class ContactTests : PhysicsTest
         Heard();
 
         var box = hand.GetComponent<BoxCollider2D>()!;
+        var shelf = Obj("Shelf");
+        hand.Transform.SetParent(shelf.Transform);
         switch (how)
         {
             case "disable": box.Enabled = false; break;
             case "deactivate": hand.SetActive(false); break;
+            case "deactivate parent": shelf.SetActive(false); break;
             case "destroy": EngineObject.Destroy(hand); Engine.EndFrame(); break;
             case "destroy collider": EngineObject.Destroy(box); Engine.EndFrame(); break;
             case "destroy now": EngineObject.DestroyImmediate(hand); break;
@@ -181,10 +193,11 @@ public class ContactTests : PhysicsTest
         Step();
         Assert.Empty(Heard());
 
-        if (how is "disable" or "deactivate")
+        if (how is "disable" or "deactivate" or "deactivate parent")
         {
             box.Enabled = true;
             hand.SetActive(true);
+            shelf.SetActive(true);
             Step();
             Assert.Equal(new[] { "Hand+Cup", "Cup+Hand" }, Heard());
         }
