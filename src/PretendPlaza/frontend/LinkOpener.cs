@@ -9,8 +9,8 @@ namespace PretendPlaza.Frontend;
 /// </summary>
 public static class LinkOpener
 {
-    /// <summary>Hands the checked address to the browser; tests put their own here.</summary>
-    internal static Action<string> s_Launch = StartBrowser;
+    /// <summary>Takes the checked address instead of the browser when set (tests).</summary>
+    internal static Action<string>? s_Launch;
 
     /// <summary>True when the address went to the browser.</summary>
     public static bool Open(string? address)
@@ -22,7 +22,7 @@ public static class LinkOpener
         }
         try
         {
-            s_Launch(uri.AbsoluteUri);
+            (s_Launch ?? StartBrowser)(uri.AbsoluteUri);
             return true;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or PlatformNotSupportedException)
