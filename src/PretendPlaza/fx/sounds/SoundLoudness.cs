@@ -50,16 +50,22 @@ public static class SoundLoudness
     {
         const int n = 2048;
         int start = LoudestStart(data, n);
+        int len = Math.Min(n, data.Length - start);
+        var x = new double[len];
+        for (int i = 0; i < len; i++) x[i] = data[start + i] * (0.5 - 0.5 * Math.Cos(Math.Tau * i / n));
         double num = 0, den = 0;
         for (int k = 1; k < n / 2; k++)
         {
-            double re = 0, im = 0, w = Math.Tau * k / n;
-            for (int i = 0; i < n && start + i < data.Length; i++)
+            // one bin of the DFT, its twiddle turned by a rotating phasor
+            double c = Math.Cos(Math.Tau * k / n), s = -Math.Sin(Math.Tau * k / n);
+            double wr = 1, wi = 0, re = 0, im = 0;
+            for (int i = 0; i < len; i++)
             {
-                double hann = 0.5 - 0.5 * Math.Cos(Math.Tau * i / n);
-                double x = data[start + i] * hann;
-                re += x * Math.Cos(w * i);
-                im -= x * Math.Sin(w * i);
+                re += x[i] * wr;
+                im += x[i] * wi;
+                double t = wr * c - wi * s;
+                wi = wr * s + wi * c;
+                wr = t;
             }
             double mag = Math.Sqrt(re * re + im * im);
             num += mag * k * sampleRate / (double)n;

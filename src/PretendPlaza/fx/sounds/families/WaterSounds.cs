@@ -54,8 +54,9 @@ internal static class WaterSounds
     {
         var d = New(1.2f);
         AddNoise(d, 0, 0.12f, Shapes.Const(1200f), 1f, Shapes.Decay(0.03f, 0.002f), 0.6f, 621);
-        AddNoise(d, 0, 1.2f, Shapes.Const(3000f), 0.7f,
-            Shapes.Times(Shapes.Gate(0.03f, 0.92f, 0.25f), Shapes.Wobble(Shapes.Const(1f), 23f, 0.08f)), 1f, 622, NoiseBand.High);
+        AddNoise(d, 0, 1.2f, Shapes.Const(3500f), 0.5f,
+            Shapes.Times(Shapes.Gate(0.03f, 0.92f, 0.25f), Shapes.Wobble(Shapes.Const(1f), 23f, 0.08f)), 1f, 622);
+        LowPass(d, 8000f);
         return d;
     }
 }

@@ -34,7 +34,7 @@ internal static partial class SoundParts
 
     /// <summary>
     /// Many tiny random cracks over <paramref name="seconds"/>, high-passed at <paramref name="hpHz"/>:
-    /// crisps, crinkled foil, sizzling oil. <paramref name="front"/> above 1 crowds them towards the start.
+    /// crisps, crinkled foil, sizzling oil (softened above 7 kHz). <paramref name="front"/> above 1 crowds them towards the start.
     /// </summary>
     public static void AddCrackle(float[] d, float start, float seconds, int count, float hpHz, float gain, int seed, float front = 1f)
     {
@@ -50,6 +50,8 @@ internal static partial class SoundParts
         }
         HighPass(piece, hpHz);
         HighPass(piece, hpHz);
+        LowPass(piece, 7000f); // crisp, not harsh
+        LowPass(piece, 7000f);
         Add(d, piece, start, gain);
     }
 
