@@ -7,12 +7,12 @@ namespace PretendPlaza.Tests.Fx.Sounds;
 /// <summary>Every shared sound renders once for the whole class (rendering all of them takes a moment).</summary>
 public sealed class RenderedSounds
 {
+    public readonly AudioClip?[] ByNumber = SoundRecipes.MakeAll();
     public readonly Dictionary<string, AudioClip> Clips = new(StringComparer.Ordinal);
 
     public RenderedSounds()
     {
-        foreach (var name in SoundRecipes.Names)
-            if (SoundRecipes.Make(name) is { } clip) Clips.Add(name, clip);
+        foreach (var clip in ByNumber) if (clip != null) Clips.Add(clip.Name, clip);
     }
 }
 
@@ -33,6 +33,10 @@ public class SoundRecipesTests(RenderedSounds sounds, ITestOutputHelper output) 
         Assert.Equal("None", SoundRecipes.Names[54]);
         Assert.Equal("GiftBoxPopUp", SoundRecipes.Names[84]);
         Assert.Equal(85, new HashSet<string>(SoundRecipes.Names).Count);
+        Assert.Equal(85, sounds.ByNumber.Length);
+        for (int i = 0; i < 85; i++)
+            if (i == 54) Assert.Null(sounds.ByNumber[i]);
+            else Assert.Equal(SoundRecipes.Names[i], sounds.ByNumber[i]!.Name);
     }
 
     [Theory]

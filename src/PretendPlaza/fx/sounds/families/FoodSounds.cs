@@ -59,7 +59,7 @@ internal static class FoodSounds
     public static float[] ChipsDrop()
     {
         var d = New(0.35f);
-        AddCrackle(d, 0, 0.35f, 90, 1600f, 1f, 711, front: 2f);
+        AddCrackle(d, 0, 0.35f, 170, 1600f, 1f, 711, front: 2f);
         AddThud(d, 0, 150f, 90f, 0.03f, 0.4f);
         return d;
     }

@@ -22,8 +22,8 @@ internal static class MachineSounds
         AddHarmonics(d, 0, 0.9f, Shapes.Wobble(Shapes.Const(110f), 5f, 0.04f), s_Motor, Shapes.Gate(0.04f, 0.76f, 0.1f), 0.5f);
         AddNoise(d, 0, 0.9f, Shapes.Const(1800f), 1.5f,
             Shapes.Times(Shapes.Gate(0.04f, 0.76f, 0.1f), t => 0.6f + 0.4f * MathF.Sin(MathF.Tau * 30f * t)), 0.5f, 131);
-        AddNoise(d, 0.85f, 1.15f, Shapes.Const(4000f), 0.7f, Shapes.Gate(0.1f, 0.8f, 0.25f), 0.35f, 132, NoiseBand.High);
-        AddBubbles(d, 0.9f, 1f, 18, 300f, 900f, 0.5f, 133);
+        AddNoise(d, 0.85f, 1.15f, Shapes.Const(2800f), 1.2f, Shapes.Gate(0.1f, 0.8f, 0.25f), 0.15f, 132, pink: true);
+        AddBubbles(d, 0.9f, 1f, 26, 300f, 900f, 0.6f, 133);
         return d;
     }
 
@@ -108,8 +108,11 @@ internal static class MachineSounds
         AddTone(d, 0, 0.09f, Waveform.Square, Shapes.Const(1320f), Shapes.Gate(0.003f, 0.07f, 0.015f), 0.35f);
         AddTone(d, 0.14f, 0.09f, Waveform.Square, Shapes.Const(1760f), Shapes.Gate(0.003f, 0.07f, 0.015f), 0.35f);
         var env = Shapes.Gate(0.3f, 0.8f, 0.3f);
-        AddNoise(d, 0.25f, 1.35f, t => 700f + 250f * MathF.Sin(MathF.Tau * 1.3f * t), 0.8f, env, 0.8f, 681);
-        AddHarmonics(d, 0.25f, 1.35f, Shapes.Slide(45f, 85f, 1.2f), s_Motor, env, 0.4f);
+        var churn = New(1.35f);
+        AddNoise(churn, 0, 1.35f, t => 700f + 250f * MathF.Sin(MathF.Tau * 1.3f * t), 1.2f, env, 1f, 681, pink: true);
+        LowPass(churn, 2500f);
+        Add(d, churn, 0.25f, 0.8f);
+        AddHarmonics(d, 0.25f, 1.35f, Shapes.Slide(90f, 150f, 1.2f), s_Motor, env, 0.3f);
         return d;
     }
 

@@ -76,8 +76,8 @@ internal static class PlaySounds
         var d = New(length);
         for (int k = 0; k < 2; k++)
         {
-            var bounce = New(0.4f);
-            AddTone(bounce, 0, 0.4f, Waveform.Sine, Shapes.Glide(170f, 260f, 0.05f), Shapes.Decay(0.09f, 0.004f), 0.9f);
+            var bounce = New(0.44f);
+            AddTone(bounce, 0, 0.44f, Waveform.Sine, Shapes.Glide(170f, 260f, 0.05f), Shapes.Decay(0.07f, 0.004f), 0.9f);
             AddNoise(bounce, 0, 0.12f, Shapes.Const(1800f + 300f * k), 8f, Shapes.Hump(0.12f), 0.6f, 491 + k);
             Add(d, bounce, k * length / 2f, 1f, wrap: true);
         }

@@ -72,9 +72,9 @@ internal static class RoomSounds
     public static float[] Doors1()
     {
         var d = New(0.6f);
-        AddTick(d, 0, 2500f, 0.002f, 0.7f, 331);
+        AddTick(d, 0, 2500f, 0.002f, 0.4f, 331);
         Synth.AddModes(d, 0, [900f], [0.3f], [0.01f]);
-        AddCreak(d, 0.05f, 0.5f, 50f, 120f, 1f, 0.8f, 332);
+        AddCreak(d, 0.05f, 0.5f, 50f, 120f, 1f, 3f, 332);
         return d;
     }
 
@@ -99,8 +99,8 @@ internal static class RoomSounds
         AddChime(d, 0, Synth.NoteHz(79), 0.9f, 1.4f, 1.5f, 0.8f);
         AddChime(d, 0.25f, Synth.NoteHz(84), 1f, 1.4f, 1.5f, 0.8f);
         var ride = Shapes.Gate(0.3f, 0.8f, 0.3f);
-        AddHarmonics(d, 0.6f, 1.4f, Shapes.Wobble(Shapes.Const(70f), 0.8f, 0.03f), [0.6f, 1f, 0.5f, 0.3f, 0.2f], ride, 0.35f);
-        AddNoise(d, 0.6f, 1.4f, Shapes.Const(400f), 0.7f, ride, 0.5f, 31, NoiseBand.Low, pink: true);
+        AddHarmonics(d, 0.6f, 1.4f, Shapes.Wobble(Shapes.Const(110f), 0.8f, 0.03f), [0.6f, 1f, 0.5f, 0.3f, 0.2f], ride, 0.3f);
+        AddNoise(d, 0.6f, 1.4f, Shapes.Const(600f), 0.8f, ride, 0.5f, 31, pink: true);
         AddChime(d, 1.85f, Synth.NoteHz(84), 0.75f, 1.4f, 1.5f, 0.8f);
         return d;
     }

@@ -58,9 +58,10 @@ internal static class ShopSounds
     {
         const float length = 1.6f;
         var d = New(length);
-        AddNoise(d, 0, length, Shapes.Const(260f), 0.7f, Shapes.Gate(0.05f, 1.45f, 0.1f), 1f, 641, NoiseBand.Low, pink: true);
-        AddHarmonics(d, 0, length, Shapes.Const(55f), [0.4f, 0.3f, 0.15f, 0.1f], Shapes.Gate(0.05f, 1.45f, 0.1f), 0.4f);
-        for (int k = 0; k < 16; k++) AddTick(d, 0.05f + k * 0.095f, 1200f, 0.002f, 0.25f, 642 + k);
+        var env = Shapes.Gate(0.05f, 1.45f, 0.1f);
+        AddNoise(d, 0, length, Shapes.Const(500f), 0.8f, env, 0.7f, 641, pink: true);
+        AddHarmonics(d, 0, length, Shapes.Wobble(Shapes.Const(105f), 10.5f, 0.02f), [0.5f, 0.4f, 0.3f, 0.2f, 0.1f], env, 0.3f);
+        for (int k = 0; k < 16; k++) AddTick(d, 0.05f + k * 0.095f, 1200f, 0.002f, 0.5f, 642 + k);
         return d;
     }
 
