@@ -196,5 +196,5 @@ internal static class ValueJson
     }
 
     private static ScenarioFailure Mismatch(JsonNode node, Type type)
-        => new($"{node.ToJsonString()} is not a {type.Name}");
+        => new($"{node.ToJsonString()} does not fit a field of type {type.Name}");
 }
