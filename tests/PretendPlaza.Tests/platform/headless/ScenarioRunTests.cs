@@ -39,7 +39,10 @@ public class ScenarioRunTests : EngineTest, IDisposable
             get Table/Cup FingerFollower m_Radius
             get "Table/Cup" Transform LocalPosition
             get Camera Camera ViewportRect
+            get Camera Camera ViewportRect.Width
+            get Camera SceneObject Tag
             expect position Table/Cup = 3 -1 0
+            expect active Table/Lid = false
             """);
 
         Assert.Equal("", m_Err.ToString());
@@ -57,6 +60,8 @@ public class ScenarioRunTests : EngineTest, IDisposable
             """{"query":"get","path":"Table/Cup","component":"FingerFollower","field":"m_Radius","value":0.5}""",
             """{"query":"get","path":"Table/Cup","component":"Transform","field":"LocalPosition","value":[3,-1,0]}""",
             """{"query":"get","path":"Camera","component":"Camera","field":"ViewportRect","value":[0,0,1,1]}""",
+            """{"query":"get","path":"Camera","component":"Camera","field":"ViewportRect.Width","value":1}""",
+            """{"query":"get","path":"Camera","component":"SceneObject","field":"Tag","value":"MainCamera"}""",
         ], OutLines);
     }
 
