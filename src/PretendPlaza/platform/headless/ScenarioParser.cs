@@ -1,7 +1,7 @@
 namespace PretendPlaza.Platform.Headless;
 
-/// <summary>One step of a scenario: the line it came from, its first word, and what it does.</summary>
-internal readonly record struct ScenarioStep(int Line, string Command, Action<ScenarioRunner> Run);
+/// <summary>One step of a scenario: the line it came from, its first word, what it does, and the scene a load step names.</summary>
+internal readonly record struct ScenarioStep(int Line, string Command, Action<ScenarioRunner> Run, string? Scene = null);
 
 /// <summary>Turns scenario text into steps; the whole text is checked before anything runs.</summary>
 internal static class ScenarioParser
@@ -16,19 +16,23 @@ internal static class ScenarioParser
             try
             {
                 var line = new ScenarioLine(lines[i].TrimEnd('\r'));
-                if (!line.IsEmpty) steps.Add(new ScenarioStep(i + 1, line.Peek!, Step(line)));
+                if (line.IsEmpty) continue;
+                string command = line.Peek!;
+                var run = Step(line, out string? scene);
+                steps.Add(new ScenarioStep(i + 1, command, run, scene));
             }
             catch (ScenarioFailure e) { throw new ScenarioFailure(e.Message) { Line = i + 1 }; }
         }
         return steps;
     }
 
-    private static Action<ScenarioRunner> Step(ScenarioLine line)
+    private static Action<ScenarioRunner> Step(ScenarioLine line, out string? scene)
     {
         var command = line.Word("a step");
+        scene = command == "load" ? line.Path() : null;
         Action<ScenarioRunner> step = command switch
         {
-            "load" => Load(line),
+            "load" => Load(scene!),
             "frames" => Frames(line),
             "seconds" => Seconds(line),
             "down" or "move" or "up" => Touch(command, line),
@@ -46,11 +50,7 @@ internal static class ScenarioParser
         return step;
     }
 
-    private static Action<ScenarioRunner> Load(ScenarioLine line)
-    {
-        var name = line.Path();
-        return r => r.LoadScene(name);
-    }
+    private static Action<ScenarioRunner> Load(string name) => r => r.LoadScene(name);
 
     private static Action<ScenarioRunner> Frames(ScenarioLine line)
     {

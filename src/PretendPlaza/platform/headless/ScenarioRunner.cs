@@ -59,15 +59,16 @@ public sealed class ScenarioRunner
         try { steps = ScenarioParser.Parse(text); }
         catch (ScenarioFailure e) { return Fail(e.Line, e.Message); }
 
+        string? startScene;
+        try { startScene = firstScene ?? (steps.Count == 0 || steps[0].Command != "load" ? FirstBuildScene() : null); }
+        catch (ScenarioFailure e) { return Fail(0, e.Message); }
+        if (!ScenesLoad(steps, startScene)) return 1;
+
         Engine.Error += OnGameError;
         try
         {
             m_Line = 0;
-            try
-            {
-                if (firstScene != null) LoadScene(firstScene);
-                else if (steps.Count == 0 || steps[0].Command != "load") LoadScene(FirstBuildScene());
-            }
+            try { if (startScene != null) LoadScene(startScene); }
             catch (ScenarioFailure e) { return Fail(0, e.Message); }
             foreach (var step in steps)
             {
@@ -80,6 +81,28 @@ public sealed class ScenarioRunner
         finally { Engine.Error -= OnGameError; }
         return m_GameErrors == 0 ? 0 : 1;
     }
+
+    /// <summary>Every scene the scenario loads is built once without running, so a broken one stops the run before its first step.</summary>
+    private bool ScenesLoad(List<ScenarioStep> steps, string? startScene)
+    {
+        if (Engine.Scenes.Source is not SceneFiles files) return true;
+        var checkedNames = new HashSet<string>();
+        if (startScene != null && !SceneLoads(files, startScene, 0, checkedNames)) return false;
+        foreach (var step in steps)
+            if (step.Scene != null && !SceneLoads(files, step.Scene, step.Line, checkedNames)) return false;
+        return true;
+    }
+
+    private bool SceneLoads(SceneFiles files, string name, int line, HashSet<string> checkedNames)
+    {
+        if (!checkedNames.Add(name)) return true;
+        if (!files.Has(name)) { Fail(line, NoScene(name)); return false; }
+        var problem = files.Check(name);
+        if (problem != null) Fail(line, problem);
+        return problem == null;
+    }
+
+    private static string NoScene(string name) => $"there is no scene '{name}' (no file {SceneFiles.SceneFile(name)})";
 
     private static string FirstBuildScene()
     {
@@ -113,7 +136,7 @@ public sealed class ScenarioRunner
     internal void LoadScene(string name)
     {
         var source = Engine.Scenes.Source ?? throw new ScenarioFailure("no scene source is set");
-        if (!source.Has(name)) throw new ScenarioFailure($"there is no scene '{name}' (no file {SceneFiles.SceneFile(name)})");
+        if (!source.Has(name)) throw new ScenarioFailure(NoScene(name));
         try { Engine.Scenes.LoadNow(name); }
         catch (SceneDataException e) { throw new ScenarioFailure(FirstLine(e.Message)); }
         catch (Exception e) when (e is not ScenarioFailure)

@@ -157,12 +157,14 @@ public class ScenarioRunTests : EngineTest, IDisposable
     }
 
     [Fact]
-    public void ABrokenSceneLeavesTheLoadedSceneAndNothingOfItselfBehind()
+    public void ABrokenSceneStopsTheRunBeforeItsFirstStepAndNothingOfItRuns()
     {
-        Assert.Equal(1, Run("load Play\nload Bad\nlayer Table"));
-        Assert.Equal("Play", Engine.Scenes.ActiveScene.Name);
-        Assert.NotNull(SceneObject.Find("Table/Cup"));
+        Assert.Equal(1, Run("load Play\nlayer Table\nframes 3\nload Bad\nlayer Table"));
+        Assert.Equal(["test.txt:4: scenes/Bad.scene.yaml: Cup: Watcher.m_Frames: expected a whole number, got 'many'"], ErrLines);
+        Assert.Equal("", m_Out.ToString());
+        Assert.Equal(0, Time.FrameCount);
         Assert.Null(SceneObject.Find("Spy"));
+        Assert.Null(SceneObject.Find("Table"));
     }
 
     [Fact]
