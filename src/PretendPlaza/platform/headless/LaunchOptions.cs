@@ -10,7 +10,7 @@ public sealed record LaunchOptions
 {
     public const float DefaultFrameTime = 1f / 60f;
     public const int DefaultHeadlessFrames = 60;
-    public const int DefaultScreenshotAfterFrames = 60;
+    public const int DefaultScreenshotAfterFrames = 30;
 
     /// <summary>The options of this run (defaults until the program has parsed its command line).</summary>
     public static LaunchOptions Current { get; set; } = new();
@@ -44,7 +44,7 @@ public sealed record LaunchOptions
           --floor N               start play on floor N (0 to 3)
           --side left|right       the side of the floor to start at
           --screenshot FILE       window: save a PNG of the view after --screenshot-after frames
-          --screenshot-after N    frames before the screenshot (default 60)
+          --screenshot-after N    frames before the screenshot (default 30)
           --help                  show this text
         Exit codes: 0 done, 1 the run failed, 2 a bad command line.
         """;
@@ -78,7 +78,7 @@ public sealed record LaunchOptions
                     "--floor" => o with { Floor = WholeNumber(arg, Value(), 0, 3) },
                     "--side" => o with { Side = SideOf(arg, Value()) },
                     "--screenshot" => o with { ScreenshotPath = Value() },
-                    "--screenshot-after" => o with { ScreenshotAfterFrames = WholeNumber(arg, Value(), 0, int.MaxValue) },
+                    "--screenshot-after" => o with { ScreenshotAfterFrames = WholeNumber(arg, Value(), 1, int.MaxValue) },
                     _ => throw new FormatException(arg.StartsWith('-') ? $"unknown option '{arg}' (see --help)" : $"unexpected argument '{arg}' (see --help)"),
                 };
             }

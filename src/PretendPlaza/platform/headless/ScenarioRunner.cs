@@ -1,8 +1,8 @@
 using System.Numerics;
-using PretendPlaza.Platform.Data;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using PretendPlaza.Platform.Data;
 
 namespace PretendPlaza.Platform.Headless;
 
