@@ -4,6 +4,8 @@ namespace PretendPlaza;
 
 public static class Program
 {
+    private const string ShowcaseName = "Showcase";
+
     public static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
@@ -20,12 +22,17 @@ public static class Program
         DevLog.Verbose = options.Verbose;
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
+        Shell.GameAssets.Register();
         try { Engine.Scenes.Source = Platform.Data.SceneLibrary.FromAssets(assets); }
         catch (Exception e)
         {
             Console.Error.WriteLine($"{assets}: the scenes cannot be read: {e.Message}");
             return 1;
         }
-        return options.Headless ? HeadlessHost.Run(options) : Platform.Desktop.DesktopHost.Run(args);
+        if (options.Headless) return HeadlessHost.Run(options);
+        // the drawing showcase is built in code; every other start loads a scene once the window is up
+        if (options.Scene != ShowcaseName)
+            Platform.Desktop.DesktopHost.SceneStarter = _ => Engine.Scenes.LoadNow(options.Scene ?? Engine.Scenes.NameOf(0));
+        return Platform.Desktop.DesktopHost.Run(args);
     }
 }

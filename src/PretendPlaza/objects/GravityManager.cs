@@ -1,0 +1,99 @@
+namespace PretendPlaza.Objects;
+
+/// <summary>
+/// Lets released props fall: three rays from the bottom edge find the highest ground below; the prop is
+/// eased down in a time proportional to the drop, slid onto a ledge when it hangs over an edge, and lands.
+/// </summary>
+public class GravityManager : MainComponent
+{
+    private const float RayLength = 100f;
+    private const float StandingTolerance = 0.1f;
+    private const float LedgeTolerance = 0.3f;
+
+    public List<SceneObject> m_FallingObjects = new();
+
+    public bool IsAlreadyFalling(GravityObject go) => m_FallingObjects.Contains(go.GameObject);
+
+    public void ApplyGravity(GravityObject go, bool useSounds, Vector3 offset)
+    {
+        if (IsAlreadyFalling(go)) return;
+        m_FallingObjects.Add(go.GameObject);
+
+        var hits = new List<RaycastHit2D>(3);
+        var bottom = go.m_Bottom;
+        for (int i = 0; i < 3; i++)
+        {
+            var p = (bottom != null ? bottom.GetPointByIndex(i) : go.Transform.Position) + offset;
+            hits.Add(Physics2D.Raycast(new Vector2(p.X, p.Y), new Vector2(0, -1), RayLength, go.m_Mask));
+        }
+
+        float d = 0; Vector2 t = default; RaycastHit2D h = default;
+        CalcDistanceAndTarget(ref d, ref t, ref h, hits);
+
+        if (d > StandingTolerance)
+        {
+            TweenVertical(go, d, t, h, useSounds);
+        }
+        else
+        {
+            var pos = go.GetOrderedPosition(go.Transform.Position, ZLayer.Idle, go.m_Floor);
+            if (h.Collider != null) pos.Z += h.Collider.Transform.Position.Z;
+            go.Transform.Position = pos;
+            HitGround(go, h, useSounds);
+        }
+        if (offset == Vector3.Zero) TweenHorizontal(hits, d, go);
+    }
+
+    /// <summary>The hit with the smallest distance; on equal distances the later one.</summary>
+    public RaycastHit2D CalcDistanceAndTarget(ref float dist, ref Vector2 targ, ref RaycastHit2D hit, List<RaycastHit2D> hits)
+    {
+        float best = float.MaxValue;
+        foreach (var candidate in hits)
+        {
+            if (candidate.Distance <= best) { best = candidate.Distance; hit = candidate; }
+        }
+        dist = hit.Distance;
+        targ = hit.Point;
+        return hit;
+    }
+
+    public void TweenVertical(GravityObject go, float distance, Vector2 target, RaycastHit2D hit, bool useSound)
+    {
+        go.SetFalling(true);
+        float groundZ = hit.Collider != null ? hit.Collider.Transform.Position.Z : 0f;
+        float duration = Math.Clamp(go.m_FallMethod == Tweener.Method.BounceIn ? distance / 5f : distance / 10f, 0.1f, 2f);
+        float to = target.Y - (go.m_Bottom?.m_Center.Y ?? 0f);
+        TweenPositionY.Begin(go.GameObject, duration, go.Transform.Position.Y, to, groundZ, true, go.m_FallMethod,
+            () => HitGround(go, hit, useSound), go.m_Floor);
+    }
+
+    public void TweenHorizontal(List<RaycastHit2D> hits, float distance, GravityObject go)
+    {
+        float dl = hits[0].Distance, dr = hits[2].Distance;
+        bool nearIsRight = dl > dr;
+        float dn = nearIsRight ? dr : dl, df = nearIsRight ? dl : dr;
+        if (MathF.Abs(df - dn) < LedgeTolerance) return;
+        var bottom = go.m_Bottom;
+        if (bottom == null) return;
+        var far = nearIsRight ? bottom.GetLeftSidePoint() : bottom.GetRightSidePoint();
+        var origin = far - new Vector3(0, dn, 0);
+        var dir = new Vector2(nearIsRight ? 1 : -1, 0);
+        float s = Physics2D.Raycast(new Vector2(origin.X, origin.Y), dir, RayLength, go.m_Mask).Distance;
+        float x = go.Transform.Position.X;
+        float duration = Math.Clamp(distance / 10f, 0.1f, 2f);
+        TweenPositionX.Begin(go.GameObject, duration, x, nearIsRight ? x + s : x - s, true, Tweener.Method.EaseIn, null);
+    }
+
+    public void HitGround(GravityObject go, RaycastHit2D hit, bool useSounds)
+    {
+        m_FallingObjects.Remove(go.GameObject);
+        go.SetFalling(false);
+        var ground = hit.Collider?.GameObject;
+        if (ground == null) return;
+        var car = App._Instance?.m_Camera?.m_ElevatorCollider;
+        if (car != null && ReferenceEquals(ground, car.GameObject)) go.MoveToElevator();
+        if (go.GetComponent<Character>() != null) App._Instance?.m_Reposition?.RepositionCharacters();
+        if (useSounds) go.DropSound();
+        foreach (var g in go.GetComponents<GravityObject>()) g.m_HitGroundDelegate?.Invoke();
+    }
+}

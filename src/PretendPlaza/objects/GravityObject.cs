@@ -1,0 +1,96 @@
+namespace PretendPlaza.Objects;
+
+/// <summary>A moving object that falls onto the ground below it when released, with pick and drop sounds.</summary>
+public class GravityObject : MovingObject
+{
+    /// <summary>Only layer 8 (ground).</summary>
+    public const int GroundMask = 1 << 8;
+
+    public SoundType m_PickSound = SoundType.Pick;
+    public SoundType m_DropSound = SoundType.Drop;
+    [Serialized] protected Collider2D? m_Collider;
+    public bool m_UseGravity = true;
+    public bool m_CanMakeGift = true;
+    public bool m_CanRecycle = true;
+    public bool m_IsFalling;
+    public int m_Mask = GroundMask;
+    public Tweener.Method m_FallMethod = Tweener.Method.EaseIn;
+    public Action? m_HitGroundDelegate;
+
+    public Collider2D? OwnCollider => m_Collider;
+
+    public override void Start()
+    {
+        base.Start();
+        m_Collider = GetComponent<Collider2D>();
+        if (m_UseGravity && !m_DontUseGravityOnStart) ApplyGravity(false);
+    }
+
+    /// <summary>Runs the start again, for objects set up by code.</summary>
+    public void ManualInit() => Start();
+
+    public override void ActionDown(Vector3 mousePosition)
+    {
+        ApplyDownOffset();
+        base.ActionDown(mousePosition);
+        PickSound();
+    }
+
+    public override void ActionUp(Vector3 mousePosition)
+    {
+        base.ActionUp(mousePosition);
+        if (m_UseGravity) ApplyGravity(true);
+    }
+
+    public virtual void ApplyGravity(bool withsound) => App._Instance?.m_Gravity?.ApplyGravity(this, withsound, Vector3.Zero);
+
+    public virtual void PickSound() => App._Instance?.m_Sounds?.PlayOneShot(m_PickSound);
+    public virtual void DropSound() => App._Instance?.m_Sounds?.PlayOneShot(m_DropSound);
+
+    public void EnableGravity(bool value)
+    {
+        foreach (var g in GetComponents<GravityObject>()) g.m_UseGravity = value;
+        m_UseGravity = value;
+        if (!value) m_PFloor = -1;
+    }
+
+    public void SetFalling(bool value)
+    {
+        foreach (var g in GetComponents<GravityObject>()) g.m_IsFalling = value;
+        m_IsFalling = value;
+    }
+
+    /// <summary>Rides in the elevator car until pressed again, then goes back under the current floor.</summary>
+    public void MoveToElevator()
+    {
+        var camera = App._Instance?.m_Camera;
+        var car = camera?.m_ElevatorCollider;
+        if (camera == null || car == null) return;
+        Transform.SetParent(car.Transform);
+        var self = GameObject;
+        ActionDelegate? back = null;
+        back = () =>
+        {
+            var floorRoot = camera.m_FloorObjects.Count > camera.m_Floor ? camera.m_FloorObjects[camera.m_Floor] : null;
+            if (floorRoot != null) Transform.SetParent(floorRoot.Transform);
+            RemoveEvent(ActionType.Down, self);
+        };
+        AddEvent(ActionType.Down, self, back, 1f);
+    }
+
+    /// <summary>The object under this one: the nearest hit of the three ground rays (ties go to the later ray).</summary>
+    public SceneObject? GetGroundObject()
+    {
+        var bottom = m_Bottom;
+        if (bottom == null) return null;
+        RaycastHit2D best = default;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            var p = bottom.GetPointByIndex(i);
+            var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), new Vector2(0, -1), 100f, m_Mask);
+            if (hit.Distance <= bestDistance) { bestDistance = hit.Distance; best = hit; }
+        }
+        return best.Collider?.GameObject;
+    }
+}

@@ -1,0 +1,20 @@
+namespace PretendPlaza.Tweens;
+
+/// <summary>Moves the world x of its object; y and z are kept (the sideways slide onto a ledge).</summary>
+public class TweenPositionX : Tween<float>
+{
+    public override float Value
+    {
+        get => Transform.Position.X;
+        set { var p = Transform.Position; Transform.Position = new Vector3(value, p.Y, p.Z); }
+    }
+
+    /// <summary>Starts the slide; when done it runs <paramref name="finished"/> and removes itself.</summary>
+    public static TweenPositionX Begin(SceneObject go, float duration, float from, float to, bool destroyafter, Method method, Action? finished)
+    {
+        var t = Prepare<TweenPositionX>(go, duration);
+        t.from = from; t.to = to; t.method = method;
+        t.SetOnFinished(() => { finished?.Invoke(); DestroyImmediate(t); });
+        return Launch(t);
+    }
+}

@@ -1,0 +1,41 @@
+namespace PretendPlaza.Tweens;
+
+/// <summary>
+/// The fall: moves the world y while keeping the object inside its floor, and gives it its landing
+/// depth (<see cref="FinalZ"/>) from the first frame. Runs on game time.
+/// </summary>
+public class TweenPositionY : Tween<float>
+{
+    public int floor = -1;
+    public float groundZ;
+    public float FinalZ;
+    private OrderedObject? m_Ordered;
+
+    public override void Awake() => m_Ordered = GetComponent<OrderedObject>();
+
+    public override float Value
+    {
+        get => Transform.Position.Y;
+        set
+        {
+            var p = Transform.Position;
+            var target = new Vector3(p.X, value, p.Z);
+            var ordered = m_Ordered ??= GetComponent<OrderedObject>();
+            if (ordered != null) target = ordered.GetOrderedPosition(target, ZLayer.Idle, floor);
+            Transform.Position = new Vector3(target.X, target.Y, FinalZ);
+        }
+    }
+
+    public static TweenPositionY Begin(SceneObject go, float duration, float from, float to, float groundZ, bool destroyafter,
+        Method method, Action? finished, int floor)
+    {
+        var t = Prepare<TweenPositionY>(go, duration);
+        t.ignoreTimeScale = false;
+        t.from = from; t.to = to; t.method = method; t.floor = floor; t.groundZ = groundZ;
+        var ordered = go.GetComponent<OrderedObject>();
+        float z = ordered != null ? ordered.GetOrderedPosition(new Vector3(go.Transform.Position.X, to, 0), ZLayer.Idle, floor).Z : 0f;
+        t.FinalZ = z + groundZ;
+        t.SetOnFinished(() => { finished?.Invoke(); DestroyImmediate(t); });
+        return Launch(t);
+    }
+}
