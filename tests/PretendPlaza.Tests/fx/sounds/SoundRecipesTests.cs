@@ -28,14 +28,11 @@ public class SoundRecipesTests(RenderedSounds sounds, ITestOutputHelper output) 
     [Fact]
     public void TheTableFollowsTheSoundNumbers()
     {
-        Assert.Equal(85, SoundRecipes.Names.Count);
-        Assert.Equal("Pick", SoundRecipes.Names[0]);
-        Assert.Equal("None", SoundRecipes.Names[54]);
-        Assert.Equal("GiftBoxPopUp", SoundRecipes.Names[84]);
-        Assert.Equal(85, new HashSet<string>(SoundRecipes.Names).Count);
+        Assert.Equal(Enum.GetNames<SoundType>(), SoundRecipes.Names);
+        Assert.Equal((int)SoundType.None, IndexOf(SoundRecipes.NoneName));
         Assert.Equal(85, sounds.ByNumber.Length);
         for (int i = 0; i < 85; i++)
-            if (i == 54) Assert.Null(sounds.ByNumber[i]);
+            if (i == (int)SoundType.None) Assert.Null(sounds.ByNumber[i]);
             else Assert.Equal(SoundRecipes.Names[i], sounds.ByNumber[i]!.Name);
     }
 
@@ -138,6 +135,12 @@ public class SoundRecipesTests(RenderedSounds sounds, ITestOutputHelper output) 
             Assert.Equal(85, lines.Count);
         }
         finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private static int IndexOf(string name)
+    {
+        for (int i = 0; i < SoundRecipes.Names.Count; i++) if (SoundRecipes.Names[i] == name) return i;
+        return -1;
     }
 
     /// <summary>FNV-1a over the clip's 16-bit samples: equal only for sounds that would play identically.</summary>
