@@ -61,7 +61,7 @@ internal static class ShopSounds
         var env = Shapes.Gate(0.05f, 1.45f, 0.1f);
         AddNoise(d, 0, length, Shapes.Const(500f), 0.8f, env, 0.7f, 641, pink: true);
         AddHarmonics(d, 0, length, Shapes.Wobble(Shapes.Const(105f), 10.5f, 0.02f), [0.5f, 0.4f, 0.3f, 0.2f, 0.1f], env, 0.3f);
-        for (int k = 0; k < 16; k++) AddTick(d, 0.05f + k * 0.095f, 1200f, 0.002f, 0.5f, 642 + k);
+        for (int k = 0; k < 16; k++) AddTick(d, 0.05f + k * 0.095f, 1200f, 0.002f, 1f, 642 + k);
         return d;
     }
 

@@ -34,10 +34,6 @@ internal static class Shapes
     public static Func<float, float> Slide(float from, float to, float length)
         => t => from * MathF.Pow(to / from, Math.Clamp(t / length, 0f, 1f));
 
-    /// <summary>A straight line from one value to another over <paramref name="length"/>, then held.</summary>
-    public static Func<float, float> Line(float from, float to, float length)
-        => t => from + (to - from) * Math.Clamp(t / length, 0f, 1f);
-
     /// <summary>Wobbles a curve by ±<paramref name="depth"/> (a fraction) at <paramref name="rate"/> Hz.</summary>
     public static Func<float, float> Wobble(Func<float, float> curve, float rate, float depth)
         => t => curve(t) * (1f + depth * MathF.Sin(MathF.Tau * rate * t));
