@@ -30,6 +30,8 @@ public sealed record LaunchOptions
     public FloorSide? Side { get; init; }
     /// <summary>The desktop host saves a PNG of the window here after <see cref="ScreenshotAfterFrames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Write every sound effect as a WAV file into this folder, with a level report, and stop.</summary>
+    public string? WriteSoundsPath { get; init; }
     public int ScreenshotAfterFrames { get; init; } = DefaultScreenshotAfterFrames;
 
     public const string HelpText =
@@ -45,6 +47,7 @@ public sealed record LaunchOptions
           --side left|right       the side of the floor to start at
           --screenshot FILE       window: save a PNG of the view after --screenshot-after frames
           --screenshot-after N    frames before the screenshot (default 30)
+          --write-sounds DIR      write every sound effect as a WAV file into DIR and stop
           --help                  show this text
         Exit codes: 0 done, 1 the run failed, 2 a bad command line.
         """;
@@ -78,6 +81,7 @@ public sealed record LaunchOptions
                     "--floor" => o with { Floor = WholeNumber(arg, Value(), 0, 3) },
                     "--side" => o with { Side = SideOf(arg, Value()) },
                     "--screenshot" => o with { ScreenshotPath = Value() },
+                    "--write-sounds" => o with { WriteSoundsPath = Value() },
                     "--screenshot-after" => o with { ScreenshotAfterFrames = WholeNumber(arg, Value(), 1, int.MaxValue) },
                     _ => throw new FormatException(arg.StartsWith('-') ? $"unknown option '{arg}' (see --help)" : $"unexpected argument '{arg}' (see --help)"),
                 };
