@@ -136,7 +136,7 @@ internal sealed class PlazaWindow : Game
         catch (Exception e) { Engine.ReportError(e, "drawing the frame"); }
         Engine.EndFrame();
         m_Frames++;
-        m_Remote?.Step(GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight, m_SaveShot, m_Exit);
+        m_Remote?.Step(m_View, m_SaveShot, m_Exit);
 
         if (m_ShotRequested)
         {
