@@ -7,7 +7,8 @@ namespace PretendPlaza.Tests.Platform.Desktop;
 /// <summary>
 /// The real game in its own process, showing the showcase on a display, steered through the host's remote
 /// command file. The pointer is the X server's mouse driven by xdotool when it is installed (the whole road a
-/// click takes); without it the host feeds the finger itself.
+/// click takes); without it the host feeds the finger itself. Its sound goes to <see cref="SoundFile"/>:
+/// the sound library writes what the device would play into a WAV file.
 /// </summary>
 internal sealed class GameWindow : IDisposable
 {
@@ -18,6 +19,7 @@ internal sealed class GameWindow : IDisposable
     private string? m_WindowId;
 
     public string Folder { get; } = Path.Combine(Path.GetTempPath(), "pp-window-" + Guid.NewGuid().ToString("N"));
+    public string SoundFile => Path.Combine(Folder, "sound.wav");
     public static bool HasXdotool => VirtualDisplay.OnPath("xdotool") != null;
 
     public GameWindow(string display)
@@ -32,6 +34,9 @@ internal sealed class GameWindow : IDisposable
         start.Environment["DISPLAY"] = display;
         start.Environment["PRETEND_PLAZA_REMOTE"] = m_Remote;
         start.Environment["XDG_DATA_HOME"] = Folder;
+        var soundConfig = Path.Combine(Folder, "alsoft.conf");
+        File.WriteAllText(soundConfig, $"drivers=wave\n[wave]\nfile={SoundFile}\n");
+        start.Environment["ALSOFT_CONF"] = soundConfig;
         m_Game = Process.Start(start)!;
         m_Game.OutputDataReceived += (_, e) => { lock (m_Log) m_Log.AppendLine(e.Data); };
         m_Game.ErrorDataReceived += (_, e) => { lock (m_Log) m_Log.AppendLine(e.Data); };

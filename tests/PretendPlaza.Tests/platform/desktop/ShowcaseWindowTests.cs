@@ -13,12 +13,13 @@ public sealed class ShowcaseWindowTests
     ];
 
     [WindowFact]
-    public void TappedButtonShrinksWhileHeldThenChangesColourBurstsConfettiAndTheWindowClosesCleanly()
+    public void TappedButtonShrinksWhileHeldThenChimesChangesColourBurstsConfettiAndTheWindowClosesCleanly()
     {
         using var display = new VirtualDisplay();
         using var game = new GameWindow(display.Name);
         game.Send("wait 5\n");
         using var before = game.Shot("before");
+        Assert.Equal(0f, WavFile.Peak(game.SoundFile)); // quiet until the tap
         Assert.Equal((1280, 720), (before.Width, before.Height));
 
         game.Pointer(true, X, Y);
@@ -44,6 +45,9 @@ public sealed class ShowcaseWindowTests
         Assert.True(confettiAfter >= confettiBefore + 60, $"confetti around the button: {confettiBefore} pixels before, {confettiAfter} after");
 
         Assert.Equal(0, game.Quit());
+        Assert.True(File.Exists(game.SoundFile), $"the window opened no sound device:\n{game.Log}");
+        float peak = WavFile.Peak(game.SoundFile);
+        Assert.True(peak > 0.1f, $"the chime reached the sound device (peak {peak})");
     }
 
     /// <summary>Pixels in confetti colours around and below the button.</summary>
