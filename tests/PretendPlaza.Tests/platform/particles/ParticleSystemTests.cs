@@ -156,4 +156,19 @@ public class ParticleSystemTests : EngineTest
         Assert.Equal(0.1f, size, 2);
         Assert.Equal(0.5f, color.A, 2);
     }
+
+    [Fact]
+    public void ASteadyRunningSystemAllocatesNothing()
+    {
+        var ps = NewSystem(p =>
+        {
+            p.RateOverTime = 120; p.Duration = 0.5f; p.StartLifetime = 0.4f; p.Bursts = [new(0.1f, 20)];
+            p.Palette = [Color.White, Color.Red]; p.SpinSpeed = 90; p.GravityModifier = 1; p.ShapeRadius = 0.5f;
+        });
+        for (int i = 0; i < 120; i++) ps.Simulate(Frame60);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 600; i++) ps.Simulate(Frame60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(ps.ParticleCount > 0);
+    }
 }
