@@ -16,8 +16,15 @@ internal struct Particle
     public readonly float Life => Lifetime > 0 ? MathX.Clamp01(Age / Lifetime) : 1f;
 }
 
-/// <summary>A number of particles emitted at once, <see cref="Time"/> seconds into each cycle.</summary>
-public readonly record struct ParticleBurst(float Time, int Count);
+/// <summary>A number of particles emitted at once, <see cref="Time"/> seconds into each cycle (scene data fills its fields).</summary>
+[Serializable]
+public struct ParticleBurst
+{
+    public float Time;
+    public int Count;
+
+    public ParticleBurst(float time, int count) { Time = time; Count = count; }
+}
 
 /// <summary>What a system does to its object once it has finished and its last particle is gone.</summary>
 public enum ParticleStopAction { None, Disable, Destroy }

@@ -172,3 +172,38 @@ public class ParticleSystemTests : EngineTest
         Assert.True(ps.ParticleCount > 0);
     }
 }
+
+public class ParticleSceneDataTests : EngineTest
+{
+    [Fact]
+    public void AScenesTemplateSetsBurstsPaletteAndStopActionAndPlaysWhenACopyIsActivated()
+    {
+        using var files = new PretendPlaza.Tests.Platform.Data.SceneFixture(new Dictionary<string, string>
+        {
+            ["scenes/build.yaml"] = "- Burst\n",
+            ["scenes/Burst.scene.yaml"] = """
+                objects:
+                  - name: Sparkle
+                    active: false
+                    components:
+                      - type: ParticleSystem
+                        Looping: false
+                        Duration: 0.1
+                        RateOverTime: 0
+                        StartColor: "#FFD966"
+                        Palette: ["#FF0000", "#00FF00"]
+                        Bursts: [{ Time: 0, Count: 7 }]
+                        StopAction: Destroy
+                """,
+        });
+        files.Use();
+        Engine.Scenes.LoadNow("Burst");
+        var template = Engine.Scenes.ActiveScene.RootObjects.Single(o => o.Name == "Sparkle");
+        var copy = SceneObject.Instantiate(template);
+        copy.SetActive(true);
+        var ps = copy.GetComponent<ParticleSystem>()!;
+        Assert.Equal((7, ParticleStopAction.Destroy, 2), (ps.ParticleCount, ps.StopAction, ps.Palette.Length));
+        Frames(90);
+        Assert.True(copy == null);
+    }
+}
