@@ -27,7 +27,7 @@ internal sealed class GameWindow : IDisposable
         m_Display = display;
         Directory.CreateDirectory(Folder);
         m_Remote = Path.Combine(Folder, "remote");
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "PretendPlaza.dll"), "--verbose"])
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "PretendPlaza.dll"), "--scene", "Showcase", "--verbose"])
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
         };
