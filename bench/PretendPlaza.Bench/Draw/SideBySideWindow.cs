@@ -89,7 +89,9 @@ internal sealed class SideBySideWindow : Game
         bool measured = block >= Paths * WarmUpRounds;
 
         long t0 = Stopwatch.GetTimestamp();
-        long bytes = path == DrawPath.Engine ? EngineFrame() : BatchFrame(path == DrawPath.SpriteBatchWithBackgroundQuad);
+        long bytes = 0;
+        if (path == DrawPath.Engine) bytes = EngineFrame();
+        else BatchFrame(path == DrawPath.SpriteBatchWithBackgroundQuad);
         long submit = Stopwatch.GetTimestamp() - t0;
         WaitForGpu();
         long total = Stopwatch.GetTimestamp() - t0;
@@ -125,7 +127,7 @@ internal sealed class SideBySideWindow : Game
         return GC.GetAllocatedBytesForCurrentThread() - bytes0;
     }
 
-    private long BatchFrame(bool backgroundQuad)
+    private void BatchFrame(bool backgroundQuad)
     {
         var bg = SpriteField.Background;
         var background = new XnaColor(bg.R, bg.G, bg.B);
@@ -140,7 +142,6 @@ internal sealed class SideBySideWindow : Game
             batch.Draw(m_Page, s.Position, s.Source, s.Color, s.Rotation, s.Origin, s.Scale, SpriteEffects.None, 0f);
         }
         batch.End();
-        return 0;
     }
 
     private void WaitForGpu() => GraphicsDevice.GetBackBufferData(new Rectangle(0, 0, 1, 1), m_Pixel, 0, 1);
