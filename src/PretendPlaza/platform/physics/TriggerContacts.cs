@@ -4,13 +4,17 @@ namespace PretendPlaza.Platform;
 /// The pairs of colliders in contact and their callbacks. Each step: exits (pairs that ended since the
 /// last step, also by a collider switched off or destroyed), then enters (new pairs), then stays (lasting
 /// pairs). Every component of both objects hears it — and of the body's object when the body sits on an
-/// ancestor — each side with the other collider. Records are pooled: a steady state allocates nothing.
+/// ancestor — each side with the other collider. The body objects are the ones of the enter: a zone
+/// re-parented away from its body mid-contact still ends the contact on the body's object that heard it
+/// begin. Records are pooled: a steady state allocates nothing.
 /// </summary>
 internal sealed class TriggerContacts
 {
     private sealed class Contact
     {
         public Collider2D A = null!, B = null!;
+        /// <summary>The objects of the bodies on ancestors of A and B when the enter was told (null: none).</summary>
+        public SceneObject? BodyA, BodyB;
         public int Stamp;
         /// <summary>The pair has ended; its exit is due at the next report (when it was entered).</summary>
         public bool Ended;
@@ -98,6 +102,7 @@ internal sealed class TriggerContacts
     private void Recycle(Contact c)
     {
         c.A = null!; c.B = null!;
+        c.BodyA = null; c.BodyB = null;
         m_Pool.Push(c);
     }
 
@@ -114,6 +119,8 @@ internal sealed class TriggerContacts
             var c = m_Enters[i];
             if (c.Ended) continue;
             c.Entered = true;
+            c.BodyA = BodyObjectAbove(c.A);
+            c.BodyB = BodyObjectAbove(c.B);
             Tell(c, Kind.Enter);
         }
         for (int i = 0; i < m_Stays.Count; i++)
@@ -127,18 +134,24 @@ internal sealed class TriggerContacts
     private void Tell(Contact c, Kind kind)
     {
         Collider2D a = c.A, b = c.B;
-        TellSide(a, b, kind);
-        TellSide(b, a, kind);
+        TellSide(a, c.BodyA, b, kind);
+        TellSide(b, c.BodyB, a, kind);
     }
 
-    private void TellSide(Collider2D self, Collider2D other, Kind kind)
+    /// <summary>The object of the collider's body when that body sits on an ancestor, else null.</summary>
+    private static SceneObject? BodyObjectAbove(Collider2D collider)
+    {
+        var body = collider.AttachedRigidbody;
+        return body != null && !ReferenceEquals(body.GameObject, collider.GameObject) ? body.GameObject : null;
+    }
+
+    private void TellSide(Collider2D self, SceneObject? bodyObject, Collider2D other, Kind kind)
     {
         m_Listeners.Clear();
         var obj = self.GameObject;
         if (obj.IsDestroyed) return;
         m_Listeners.AddRange(obj.m_Components);
-        var body = self.AttachedRigidbody;
-        if (body != null && !ReferenceEquals(body.GameObject, obj)) m_Listeners.AddRange(body.GameObject.m_Components);
+        if (bodyObject != null && !bodyObject.IsDestroyed && !ReferenceEquals(bodyObject, obj)) m_Listeners.AddRange(bodyObject.m_Components);
         for (int i = 0; i < m_Listeners.Count; i++)
         {
             var listener = m_Listeners[i];

@@ -12,6 +12,7 @@ public static class SpriteLibrary
 {
     private static readonly Dictionary<string, Sprite> s_Sprites = new(StringComparer.Ordinal);
     private static readonly SpriteAtlas s_Atlas = new();
+    private static readonly HashSet<string> s_Failed = new(StringComparer.Ordinal);
     private static ArtCache? s_Cache;
 
     /// <summary>The folder holding the art (assets/art next to the program by default).</summary>
@@ -26,8 +27,7 @@ public static class SpriteLibrary
         if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "pixels per unit must be positive");
         PixelsPerUnit = pixelsPerUnit;
         s_Cache = cacheFolder == null ? null : new ArtCache(cacheFolder);
-        s_Sprites.Clear();
-        s_Atlas.Clear();
+        Clear();
     }
 
     public static int AtlasPageCount => s_Atlas.PageCount;
@@ -40,6 +40,22 @@ public static class SpriteLibrary
         if (PixelsPerUnit > 0) Rasterize(sprite, art, bytes);
         s_Sprites[path] = sprite;
         return sprite;
+    }
+
+    /// <summary>
+    /// For art the game can do without: the sprite, or null after one log line naming the file and the fault.
+    /// </summary>
+    public static Sprite? TryGet(string path)
+    {
+        if (s_Sprites.TryGetValue(path, out var known)) return known;
+        if (s_Failed.Contains(path)) return null;
+        try { return Get(path); }
+        catch (ArtFileException e)
+        {
+            s_Failed.Add(path);
+            DevLog.Write(e.Message);
+            return null;
+        }
     }
 
     /// <summary>
@@ -86,5 +102,5 @@ public static class SpriteLibrary
     }
 
     /// <summary>Forgets loaded sprites (tests; the art folder changed).</summary>
-    public static void Clear() { s_Sprites.Clear(); s_Atlas.Clear(); }
+    public static void Clear() { s_Sprites.Clear(); s_Failed.Clear(); s_Atlas.Clear(); }
 }

@@ -71,7 +71,7 @@ public class PoseTests : EngineTest, IDisposable
         foreach (var (name, x, y, value) in new[] { ("ll", -1, -1, 1), ("lr", 1, -1, 2), ("ul", -1, 1, 3), ("ur", 1, 1, 4), ("c", 0, 0, 5), ("r", 1, 0, 4), ("l", -1, 0, 2), ("u", 0, 1, 3.5f), ("d", 0, -1, 1.5f) })
         {
             m_Files.Hold(name + ".anim.yaml", "Body1", "rotation.z", value);
-            lines.Add($"        - {{ clip: {name}.anim.yaml, at: [{x}, {y}] }}");
+            lines.Add($"          - {{ clip: {name}.anim.yaml, at: [{x}, {y}] }}");
         }
         m_Files.Write("drag.controller.yaml", $"""
             parameters:
@@ -111,7 +111,8 @@ public class PoseTests : EngineTest, IDisposable
     [InlineData(-0.5f, 0)]
     [InlineData(0.25f, 2.5f)]
     [InlineData(1f, 10f)]
-    [InlineData(2f, 10f)]
+    [InlineData(2f, 20f)] // at the last threshold: that clip alone
+    [InlineData(3f, 20f)] // beyond it: held there
     public void OneDimensionalBlendMixesNeighbours(float speed, float expected)
     {
         m_Files.Hold("slow.anim.yaml", "", "position.y", 0).Hold("fast.anim.yaml", "", "position.y", 20)
@@ -164,7 +165,7 @@ public class PoseTests : EngineTest, IDisposable
               - { path: Head, property: rotation.z, interpolation: smooth, keys: [[0, 0], [1, 90]] }
               - { path: Head/Mouth, property: color.a, keys: [[0, 1], [1, 0]] }
               - { path: Head/Mouth, property: sprite, keys: [[0, mouth/shut.svg], [0.5, mouth/open.svg], [0.8, mouth/missing.svg]] }
-              - { path: Head/Mouth, property: enabled, component: SpriteRenderer, keys: [[0, true], [0.9, false]] }
+              - { path: Head/Mouth, property: enabled, component: SpriteRenderer, keys: [[0, true], [0.85, false]] }
               - { path: Hat, property: active, keys: [[0, true], [0.5, false]] }
               - { path: Body/Nowhere, property: position.x, keys: [[0, 5]] }
             """));

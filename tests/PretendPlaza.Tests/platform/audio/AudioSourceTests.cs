@@ -147,9 +147,10 @@ public class AudioSourceTests : EngineTest
             case Silencer.Disable: src.Enabled = false; break;
             case Silencer.Destroy: EngineObject.Destroy(src.GameObject); break;
         }
-        Frames(1);
+        Frames(1); // a destroyed source lets go at the end of this frame
         Assert.False(src.IsPlaying);
         Assert.Equal(0, AudioMixer.OneShotsOf(src));
+        Frames(1); // let-go voices fade out in the next mix
         Assert.Equal(0, AudioMixer.ActiveVoices);
         if (how == Silencer.Destroy) return;
         src.Play();

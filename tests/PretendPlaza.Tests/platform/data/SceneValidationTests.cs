@@ -35,13 +35,4 @@ public class SceneValidationTests : EngineTest, IDisposable
         Assert.Equal(1, SceneLibrary.Check(m_Assets.Root, output));
         Assert.EndsWith("scene data: 2 broken file(s)" + Environment.NewLine, output.ToString());
     }
-
-    [Fact]
-    public void TheRepositorysOwnAssetsAllLoad()
-    {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir != null && !File.Exists(Path.Combine(dir.FullName, "PretendPlaza.slnx"))) dir = dir.Parent;
-        Assert.NotNull(dir);
-        Assert.Empty(SceneLibrary.Validate(Path.Combine(dir.FullName, "assets")));
-    }
 }

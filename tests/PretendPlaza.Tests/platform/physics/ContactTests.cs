@@ -146,6 +146,14 @@ public class ContactTests : PhysicsTest
         Step();
         Assert.Equal(new[] { "Zone+Cup", "Character+Cup", "Cup+Zone" }, Heard());
 
+        // the zone rides along when code moves the body's object
+        character.Transform.Position = V(13, 0);
+        Step();
+        Assert.Equal(new[] { "Zone-Cup", "Character-Cup", "Cup-Zone" }, Heard());
+        character.Transform.Position = V(10, 0);
+        Step();
+        Assert.Equal(new[] { "Zone+Cup", "Character+Cup", "Cup+Zone" }, Heard());
+
         zone.Transform.SetParent(null);
         Step();
         Assert.Equal(new[] { "Zone-Cup", "Character-Cup", "Cup-Zone" }, Heard());
@@ -154,6 +162,7 @@ public class ContactTests : PhysicsTest
     [Theory]
     [InlineData("disable", new[] { "Hand-Cup", "Cup-Hand" })]
     [InlineData("deactivate", new[] { "Hand-Cup", "Cup-Hand" })]
+    [InlineData("deactivate parent", new[] { "Hand-Cup", "Cup-Hand" })]
     [InlineData("destroy", new[] { "Cup-Hand" })]
     [InlineData("destroy collider", new[] { "Hand-Cup", "Cup-Hand" })]
     [InlineData("destroy now", new[] { "Cup-Hand" })]
@@ -166,10 +175,13 @@ public class ContactTests : PhysicsTest
         Heard();
 
         var box = hand.GetComponent<BoxCollider2D>()!;
+        var shelf = Obj("Shelf");
+        hand.Transform.SetParent(shelf.Transform);
         switch (how)
         {
             case "disable": box.Enabled = false; break;
             case "deactivate": hand.SetActive(false); break;
+            case "deactivate parent": shelf.SetActive(false); break;
             case "destroy": EngineObject.Destroy(hand); Engine.EndFrame(); break;
             case "destroy collider": EngineObject.Destroy(box); Engine.EndFrame(); break;
             case "destroy now": EngineObject.DestroyImmediate(hand); break;
@@ -181,10 +193,11 @@ public class ContactTests : PhysicsTest
         Step();
         Assert.Empty(Heard());
 
-        if (how is "disable" or "deactivate")
+        if (how is "disable" or "deactivate" or "deactivate parent")
         {
             box.Enabled = true;
             hand.SetActive(true);
+            shelf.SetActive(true);
             Step();
             Assert.Equal(new[] { "Hand+Cup", "Cup+Hand" }, Heard());
         }
@@ -210,15 +223,16 @@ public class ContactTests : PhysicsTest
     {
         var hand = Hand();
         var cup = Cup();
-        var third = Obj("Plate");
-        Box(third, 0.5f, 0.5f);
-        Listen(third);
+        var plate = Obj("Plate"); // its left edge lies right of the cup's: its pair is told after the cup's
+        Box(plate, 0.5f, 0.5f);
+        Listen(plate);
         var destroyer = (handDestroys ? hand : cup).GetComponent<Ear>()!;
+        string victim = handDestroys ? "Cup" : "Hand";
         destroyer.OnEnter = other =>
         {
-            if (other.Name == "Plate") return;
+            if (other.Name != victim) return;
             EngineObject.DestroyImmediate(other.GameObject);
-            Box(Obj("Spawned"), trigger: true); // colliders come and go mid-report
+            Box(Obj("Spawned"), trigger: true); // a collider comes mid-report: it meets the hand from the next step on
         };
         Step();
         var heard = Heard();
@@ -229,19 +243,17 @@ public class ContactTests : PhysicsTest
         if (handDestroys)
         {
             // the cup is gone before it hears anything; the plate still meets the hand
-            Assert.DoesNotContain("Cup+Hand", heard);
-            Assert.Contains("Hand+Plate", heard);
-            Assert.Contains("Hand-Cup", after);
-            Assert.Contains("Hand~Plate", after);
-            Assert.DoesNotContain(after, l => l.StartsWith("Cup"));
+            Assert.Equal(new[] { "Hand+Cup", "Hand+Plate", "Plate+Hand" }, heard);
+            Assert.Equal(new[] { "Hand-Cup", "Hand+Spawned", "Hand~Plate", "Plate~Hand" }, after);
+            Assert.Equal(new[] { "Hand~Spawned", "Hand~Plate", "Plate~Hand" }, Heard());
         }
         else
         {
-            // the hand heard its enter first; then it is gone and only the cup hears the end
-            Assert.Contains("Hand+Cup", heard);
-            Assert.Equal(new[] { "Cup-Hand", "Plate-Hand" }, after);
+            // the hand heard its enter first; then it is gone before the plate hears of it, and only the cup hears the end
+            Assert.Equal(new[] { "Hand+Cup", "Cup+Hand" }, heard);
+            Assert.Equal(new[] { "Cup-Hand" }, after);
+            Assert.Empty(Heard());
         }
-        Assert.Equal(handDestroys ? new[] { "Hand~Plate", "Plate~Hand" } : Array.Empty<string>(), Heard());
     }
 
     [Fact]
@@ -261,20 +273,34 @@ public class ContactTests : PhysicsTest
         Assert.Equal(3, Heard().Length);
     }
 
+    /// <summary>Counts what it hears without making strings.</summary>
+    private sealed class Counter : Component
+    {
+        public int Heard;
+        public override void OnTriggerEnter2D(Collider2D other) => Heard++;
+        public override void OnTriggerStay2D(Collider2D other) => Heard++;
+        public override void OnTriggerExit2D(Collider2D other) => Heard++;
+    }
+
     [Fact]
     public void SteadyContactsDoNotAllocate()
     {
+        var counters = new List<Counter>();
         for (int i = 0; i < 20; i++)
         {
-            Hand(i * 3);
-            Cup(i * 3 + 0.5f);
+            var hand = Obj("Hand", i * 3);
+            hand.AddComponent<Rigidbody2D>().IsKinematic = true;
+            Box(hand, trigger: true);
+            counters.Add(hand.AddComponent<Counter>());
+            var cup = Obj("Cup", i * 3 + 0.5f);
+            Box(cup);
+            counters.Add(cup.AddComponent<Counter>());
         }
         for (int i = 0; i < 5; i++) Step();
-        m_Log.Capacity = 1000;
-        m_Log.Clear();
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) { Step(); m_Log.Clear(); }
+        for (int i = 0; i < 10; i++) Step();
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.True(bytes < 2000, $"{bytes} bytes allocated"); // the recorder's strings aside: ~40 lines × 10 steps would be far more
+        Assert.True(bytes < 1000, $"{bytes} bytes allocated"); // one small object per reported pair would already be ~5 000
+        Assert.All(counters, c => Assert.Equal(15, c.Heard));
     }
 }

@@ -51,4 +51,16 @@ public class LayerTests : PhysicsTest
         Assert.False(Physics2D.GetIgnoreLayerCollision(3, 3));
         Assert.Throws<ArgumentOutOfRangeException>(() => Physics2D.IgnoreLayerCollision(32, 0));
     }
+
+    [Theory]
+    [InlineData(0, 31)]
+    [InlineData(31, 31)]
+    [InlineData(30, 1)]
+    public void EachPairOfTheMatrixStandsAlone(int a, int b)
+    {
+        Physics2D.IgnoreLayerCollision(a, b);
+        for (int x = 0; x < 32; x++)
+            for (int y = 0; y < 32; y++)
+                Assert.Equal((x == a && y == b) || (x == b && y == a), Physics2D.GetIgnoreLayerCollision(x, y));
+    }
 }

@@ -118,9 +118,11 @@ public class ShapeTests : PhysicsTest
     public void RayStartingInsideHitsAtItsOrigin(string kind)
     {
         var c = Shape(Obj("Ground", 0, -0.2f), kind);
-        var hit = Physics2D.Raycast(new Vector2(-0.9f, -0.2f) * (kind == "circle" ? 0.3f : 1f), new Vector2(0, -1), 100);
+        var origin = new Vector2(-0.9f, -0.2f) * (kind == "circle" ? 0.3f : 1f);
+        var hit = Physics2D.Raycast(origin, new Vector2(0, -1), 100);
         Assert.Same(c, hit.Collider);
         Assert.Equal(0, hit.Distance);
+        Assert.Equal(origin, hit.Point);
         Assert.Equal(new Vector2(0, 1), hit.Normal);
     }
 
