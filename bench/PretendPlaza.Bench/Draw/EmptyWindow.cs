@@ -4,8 +4,8 @@ using PretendPlaza.Platform.Desktop;
 namespace PretendPlaza.Bench.Draw;
 
 /// <summary>
-/// The cold-start baseline: a bare MonoGame window set up as the game's window is (1280×720, vsync,
-/// resizable) that clears its first frame, saves it as a PNG the way the game's screenshot does, and quits.
+/// The cold-start baseline: a bare MonoGame window set up as the game's window is (1280×720, vsync, at most
+/// 60 frames a second, resizable) that clears its first frame, saves it as a PNG the way the game's screenshot does, and quits.
 /// </summary>
 internal sealed class EmptyWindow : Game
 {
@@ -23,7 +23,8 @@ internal sealed class EmptyWindow : Game
             SynchronizeWithVerticalRetrace = true,
             HardwareModeSwitch = false,
         };
-        IsFixedTimeStep = false;
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         Window.AllowUserResizing = true;
         Window.Title = "Empty window";
     }
