@@ -46,7 +46,7 @@ internal static class FrameBench
     }
 
     /// <summary>One host frame: the fingers move, then the engine runs a whole frame.</summary>
-    internal static void Step()
+    private static void Step()
     {
         SyntheticScene.MoveFingers(++s_Frame);
         Engine.Frame(Dt);
