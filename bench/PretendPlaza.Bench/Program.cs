@@ -1,6 +1,7 @@
 using System.Globalization;
 using PretendPlaza.Bench.Draw;
 using PretendPlaza.Bench.Frame;
+using PretendPlaza.Bench.Store;
 
 namespace PretendPlaza.Bench;
 
@@ -10,6 +11,7 @@ public static class Program
         """
         usage: dotnet run -c Release --project bench/PretendPlaza.Bench -- <benchmark>
           frame          headless frame of a synthetic scene: median cost and bytes per frame
+          store          headless frame of the real store, five fingers dragging props: median cost and bytes per frame
           draw           in a window (DISPLAY): engine drawing vs a plain SpriteBatch, and cold starts
         """;
 
@@ -20,6 +22,7 @@ public static class Program
         switch (args.Length > 0 ? args[0] : "")
         {
             case "frame": return FrameBench.Run();
+            case "store": return StoreBench.Run();
             case "draw": return DrawBench.Run();
             case EmptyWindow.Command when args.Length > 1: return EmptyWindow.Run(args[1]);
             default:
