@@ -2,6 +2,7 @@ using System.Numerics;
 using PretendPlaza.Characters;
 using PretendPlaza.Objects;
 using PretendPlaza.Platform;
+using PretendPlaza.Tests.Platform.Animation;
 
 namespace PretendPlaza.Tests.Characters;
 
@@ -148,18 +149,41 @@ public class CharacterDragTests : EngineTest
         Assert.Equal(60f / PlayWorld.PixelsPerUnit, c.Transform.Position.X, 2);
     }
 
-    [Fact]
-    public void AQuickTapInTheDrawerLeavesOnlyTheFadeDown()
+    /// <summary>A body controller whose layers 1 to 3 weigh nothing at rest, with a "Ride" action state.</summary>
+    private static AnimatorController QuietBody(AnimationFiles files)
     {
-        var c = CharacterSkeleton.Build(new Vector3(100, -3, 0), body: CharacterAssets.Load("body.controller.yaml"), setup: k =>
+        files.Write("still.anim.yaml", "length: 1\nloop: true\n").Write("quiet.controller.yaml", """
+            parameters:
+              - { name: Ride, type: bool }
+            layers:
+              - { name: Base, states: [{ name: Stand, clip: still.anim.yaml }] }
+              - { name: Action, weight: 0, states: [{ name: Idle, clip: still.anim.yaml }] }
+              - { name: Extra, weight: 0, states: [{ name: Empty, clip: still.anim.yaml }] }
+              - { name: Drag, weight: 0, states: [{ name: Swing, clip: still.anim.yaml }] }
+            """);
+        return files.Controller("quiet.controller.yaml");
+    }
+
+    [Fact]
+    public void AQuickTapInTheDrawerEndsInOneFadeThatSwitchesTheQuietControllerOff()
+    {
+        using var files = new AnimationFiles();
+        var c = CharacterSkeleton.Build(new Vector3(100, -3, 0), body: QuietBody(files), setup: k =>
         {
             k.m_InGUI = true; k.m_CanOrder = false; k.m_UseGravity = false;
         });
         Frames(2);
+        Assert.True(c.m_Animator!.Enabled); // the late start-up forces it on once
         var finger = DrawerScreen(c.Transform.Position);
         c.ActionDown(finger);
         c.ActionUp(finger);
         Frames(30);
-        Assert.Equal(0f, c.m_Animator!.GetLayerWeight(3));
+        Assert.Equal(0f, c.m_Animator.GetLayerWeight(3));
+        Assert.False(c.m_Animator.Enabled);
+
+        c.SetAnimatorState("Ride", true);
+        c.SetAnimatorState("Ride", false);
+        Assert.True(c.m_Animator.Enabled); // an action state once set keeps it running
+        Assert.False(c.m_Animator.GetBool("Ride"));
     }
 }
