@@ -78,7 +78,8 @@ public class CharacterDragTests : EngineTest
 
         c.ActionDown(m_World.ScreenOf(c.Transform.Position));
         Assert.Equal((21, 21, 5, 21), (c.GameObject.Layer, own.Layer, ui.Layer, plain.Layer));
-        Assert.Equal(21, c.Transform.Find(CharacterBones.RightHand)!.GameObject.Layer);
+        Assert.Equal(21, c.Transform.Find(CharacterBones.Spine3)!.GameObject.Layer);
+        Assert.Equal(2, c.Transform.Find(CharacterBones.RightHand)!.GameObject.Layer); // a zone's own layer
 
         c.ActionUp(m_World.ScreenOf(c.Transform.Position));
         Assert.Equal((14, 22, 5, 14), (c.GameObject.Layer, own.Layer, ui.Layer, plain.Layer));

@@ -46,7 +46,12 @@ internal static class CharacterSkeleton
         Zone<HatTrigger>(root.Transform, HeadZone, MountType.Hat, MountType.Glasses, MountType.Beard);
         Zone<ShoeTrigger>(root.Transform, "ShoeTrigger", MountType.Shoes);
 
+        Place(root.Transform, CharacterBones.RightHand, new Vector3(0.5f, 0.1f, -0.01f));
+        Place(root.Transform, CharacterBones.LeftHand, new Vector3(-0.5f, 0.1f, -0.01f));
+        Place(root.Transform, HeadZone, new Vector3(0, 0.8f, -0.01f));
+        Place(root.Transform, "ShoeTrigger", new Vector3(0, -0.8f, -0.01f));
         root.AddComponent<BoxCollider2D>().Size = new Vector2(0.6f, 2f);
+        root.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         root.AddComponent<ObjectBottom>().m_Center = new Vector3(0, -1, 0);
         if (body != null) root.AddComponent<Animator>().Controller = body;
         var c = root.AddComponent<Character>();
@@ -56,9 +61,13 @@ internal static class CharacterSkeleton
         return c;
     }
 
+    /// <summary>Where the zones sit relative to the character (every bone in between stays at zero).</summary>
+    private static void Place(Transform root, string path, Vector3 local) => root.Find(path)!.LocalPosition = local;
+
     public static T Zone<T>(Transform root, string path, params MountType[] types) where T : CharacterTrigger, new()
     {
         var t = Ensure(root, path);
+        t.GameObject.Layer = 2; // zones take no pointer rays: a press goes to what they hold
         var box = t.GameObject.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
         box.Size = new Vector2(0.5f, 0.5f);
