@@ -13,6 +13,8 @@ namespace PretendPlaza.Tests.Characters;
 internal static class CharacterSkeleton
 {
     public const string HeadZone = CharacterBones.Head;
+    /// <summary>Five levels below the character, where the mouth zone finds it by itself.</summary>
+    public const string MouthZone = CharacterBones.Spine3 + "/MouthZone";
 
     private static readonly string[] Bones =
     {
@@ -45,6 +47,13 @@ internal static class CharacterSkeleton
         Zone<CharacterTriggerBody>(root.Transform, CharacterBones.BodyTrigger, MountType.Body, MountType.Necklace, MountType.Instrument);
         Zone<HatTrigger>(root.Transform, HeadZone, MountType.Hat, MountType.Glasses, MountType.Beard);
         Zone<ShoeTrigger>(root.Transform, "ShoeTrigger", MountType.Shoes);
+        var mouthZone = Ensure(root.Transform, MouthZone);
+        mouthZone.GameObject.Layer = 2;
+        mouthZone.LocalPosition = new Vector3(0, 0.7f, -0.02f);
+        var mouthBox = mouthZone.GameObject.AddComponent<BoxCollider2D>();
+        mouthBox.IsTrigger = true;
+        mouthBox.Size = new Vector2(0.4f, 0.4f);
+        mouthZone.GameObject.AddComponent<MouthOpen>().m_CanOrder = false;
 
         Place(root.Transform, CharacterBones.RightHand, new Vector3(0.5f, 0.1f, -0.01f));
         Place(root.Transform, CharacterBones.LeftHand, new Vector3(-0.5f, 0.1f, -0.01f));
