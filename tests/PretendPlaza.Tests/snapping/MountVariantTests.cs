@@ -169,4 +169,62 @@ public class MountVariantTests : MountTest
         feet.ReleaseObject(board, false);
         Assert.Equal(("SkateRide", false, false), (m_Kid.m_AnimationStateName, m_Kid.m_AnimationStateValue, m_Kid.m_LockedAnimation));
     }
+
+    private static void AssertPlacement(Transform t, Vector3 position, Vector3 rotation, Vector3 scale)
+    {
+        Assert.Equal(position, t.LocalPosition);
+        Assert.Equal(scale, t.LocalScale);
+        var expected = Transform.EulerToQuaternion(rotation);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, t.LocalRotation)) > 0.9999f, $"rotation {t.LocalEulerAngles} is not {rotation}");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AGloveIsAlwaysMirroredInTheLeftHandHasItsTurnReversedInTheRightAndStaysTouchable(bool left)
+    {
+        var glove = Prop<BaseBallGlove>(MountType.LeftHand, OnTheFloor, setup: m =>
+        {
+            m.m_UseMirroring = false; m.m_CanUnmount = false;
+            m.m_Position = new Vector3(0.1f, 0.2f, 0.3f); m.m_Rotation = new Vector3(10, 20, 30); m.m_Scale = new Vector3(2, 3, 1);
+        });
+        (left ? m_Kid.m_LeftTrigger! : m_Kid.m_RightTrigger!).MountObject(glove, false);
+        if (left) AssertPlacement(glove.Transform, new(-0.1f, -0.2f, -0.3f), new(10, 20, 30), new(-2, -3, 1));
+        else AssertPlacement(glove.Transform, new(0.1f, -0.2f, -0.3f), new(10, 20, -30), new(2, -3, 1));
+        Assert.True(glove.GetComponent<BoxCollider2D>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ACustomArmsUpPropIsAMirrorImageWithItsOwnPlacementInTheRightHand(bool right)
+    {
+        var wand = Prop<CustomArmsUpMount>(MountType.RightHand, OnTheFloor, setup: m =>
+        {
+            m.m_Position = new Vector3(0.1f, 0.2f, 0.3f); m.m_Rotation = new Vector3(0, 10, 0);
+            m.m_CPosition = new Vector3(1, 2, 3); m.m_CRotation = new Vector3(0, 0, 45); m.m_CScale = new Vector3(0.5f, 0.5f, 1);
+        });
+        (right ? m_Kid.m_RightTrigger! : m_Kid.m_LeftTrigger!).MountObject(wand, false);
+        if (right) AssertPlacement(wand.Transform, new(1, 2, 3), new(0, 0, 45), new(0.5f, 0.5f, 1));
+        else AssertPlacement(wand.Transform, new(-0.1f, 0.2f, -0.3f), new(0, 190, 0), Vector3.One);
+        Assert.Contains("rotate", m_World.Log);
+    }
+
+    [Fact]
+    public void ANecklaceSparklesForAMomentWhenPutOn()
+    {
+        var necklace = Prop<JeweleryMount>(MountType.Necklace, OnTheFloor, setup: m =>
+        {
+            var p = new SceneObject("Particle");
+            p.Transform.SetParent(m.Transform, false);
+            p.AddComponent<ParticleEmitter>().m_Emitting = true;
+        });
+        Frames(1);
+        var sparkle = necklace.Transform.Find("Particle")!.GetComponent<ParticleEmitter>()!;
+        Assert.False(sparkle.m_Emitting);
+        m_Kid.m_BodyTrigger!.MountObject(necklace, false);
+        Assert.True(sparkle.m_Emitting);
+        Frames(20);
+        Assert.False(sparkle.m_Emitting);
+    }
 }
