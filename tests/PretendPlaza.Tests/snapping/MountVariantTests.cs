@@ -1,5 +1,6 @@
 using System.Numerics;
 using PretendPlaza.Characters;
+using PretendPlaza.Objects;
 using PretendPlaza.Platform;
 using PretendPlaza.Snapping;
 using PretendPlaza.Tests.Characters;
@@ -226,5 +227,46 @@ public class MountVariantTests : MountTest
         Assert.True(sparkle.m_Emitting);
         Frames(20);
         Assert.False(sparkle.m_Emitting);
+    }
+
+    private ShoeMount Pair(string name) => Prop<ShoeMount>(MountType.Shoes, OnTheFloor, name, m =>
+    {
+        foreach (var side in new[] { "Left", "Right" }) new SceneObject(side).Transform.SetParent(m.Transform, false);
+    });
+
+    [Fact]
+    public void APairPushedOffByAnotherLandsAtOnceBelowTheFeetZone()
+    {
+        var old = Pair("Boots");
+        var next = Pair("Skates");
+        Frames(1);
+        var feet = (ShoeTrigger)ZoneOf(m_Kid, "ShoeTrigger");
+        feet.MountObject(old, false);
+        feet.RemoveCurrentMount(next, true);
+        var zone = feet.Transform.Position;
+        var p = old.Transform.Position;
+        Assert.Equal((zone.X, zone.Y - 0.3f + 0.15f), (p.X, p.Y));
+        Assert.Equal(m_World.App.m_Zorder!.GetOrderedPosition(p, ZLayer.Idle, 0).Z, p.Z);
+        Assert.False(old.m_IsMounted);
+    }
+
+    [Fact]
+    public void ASecondInstrumentJoinsTheFirstInTime()
+    {
+        var other = CharacterSkeleton.Build(new Vector3(6, 2, 0), m_World.Floor.Transform);
+        var music = PlayWorld.Clip("tune", 4);
+        InstrumentMount Instrument() => Prop<InstrumentMount>(MountType.Instrument, OnTheFloor, setup: m =>
+        {
+            m.m_HandType = HandType.Right; m.m_MusicSound = music; m.GameObject.AddComponent<AudioSource>();
+        });
+        var a = Instrument();
+        var b = Instrument();
+        Frames(1);
+        m_Kid.m_RightTrigger!.MountObject(a, false);
+        Frames(45);
+        other.m_RightTrigger!.MountObject(b, false);
+        float ta = a.GetComponent<AudioSource>()!.Time, tb = b.GetComponent<AudioSource>()!.Time;
+        Assert.True(ta > 0.5f, $"the first has played {ta} s");
+        Assert.Equal(ta, tb, 2);
     }
 }
