@@ -120,4 +120,24 @@ public class ExtraEventTests : PropTest
         Assert.Empty(m_Fired);
         Assert.False(m_Prop.GetComponent<Collider2D>()!.Enabled);
     }
+
+    [Fact]
+    public void AChildHandlePassesEveryActionToItsParentsParts()
+    {
+        var recorder = m_Prop.GameObject.AddComponent<ActionRecorder>();
+        var handle = new SceneObject("Handle");
+        handle.Transform.SetParent(m_Prop.Transform, false);
+        handle.AddComponent<BoxCollider2D>();
+        handle.AddComponent<ObjectBottom>();
+        var child = handle.AddComponent<ChildCollider>();
+        Register(ActionType.Down, Key("down", 0.1f), 1f);
+        Frames(1);
+        Assert.Equal(new InteractableObject[] { m_Prop, recorder }, child.m_Parent);
+        child.ActionDown(Vector3.Zero);
+        child.ActionStay(Vector3.Zero);
+        child.ActionUp(Vector3.Zero);
+        Assert.Equal((1, 1, 1), (recorder.Downs, recorder.Stays, recorder.Ups));
+        Assert.Equal(new[] { "down" }, m_Fired);
+        Assert.False(m_Prop.m_Pressed);
+    }
 }
