@@ -55,6 +55,27 @@ public class StoreInputTests : StoreTest
     }
 
     [Fact]
+    public void ASecondFingersTapEndsTheFirstFingersSwipe()
+    {
+        LoadStore(0, FloorSide.Right);
+        Input.InjectTouchDown(0, Wall);
+        Frames(1);
+        Input.InjectTouchMove(0, Wall + new Vector2(50, 0));
+        Frames(10);
+        Input.InjectTouchDown(1, Wall + new Vector2(0, -100));
+        Frames(1);
+        Input.InjectTouchUp(1, Wall + new Vector2(0, -100));
+        Frames(1);
+        Assert.True(Inputs.up[1]);
+        Frames(60); // the drift of the first swipe dies away
+        float x = CameraX;
+        Input.InjectTouchMove(0, Wall + new Vector2(250, 0));
+        Frames(20);
+        Assert.Equal(x, CameraX);
+        Assert.True(Inputs.up[1]);
+    }
+
+    [Fact]
     public void ReleasingEveryFingerAndTurningInputOffEndsEveryPressOnce()
     {
         LoadStore(0, FloorSide.Right);

@@ -52,6 +52,21 @@ public class StorePropTests : StoreTest
     }
 
     [Fact]
+    public void APropWithALockedPickPointEndsWithThatPointUnderTheFinger()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        apple.m_LockPickPosition = true;
+        apple.m_PickOffset = new Vector3(0, -0.3f, 0);
+        var grab = apple.Transform.Position + new Vector3(0.2f, 0.1f, 0);
+        Touch(0, grab);
+        Frames(20);
+        var finger = MainCamera.ScreenToWorldPoint(new Vector3(ScreenOf(grab), 0));
+        Assert.Equal(finger.X, apple.Transform.Position.X + apple.m_PickOffset.X, 3);
+        Assert.Equal(finger.Y, apple.Transform.Position.Y + apple.m_PickOffset.Y, 3);
+    }
+
+    [Fact]
     public void ADraggedPropStopsAtItsFloorsEndsAndReturnsToTheGround()
     {
         LoadStore(0, FloorSide.Right);
