@@ -9,3 +9,4 @@ global using PretendPlaza.Characters;
 global using PretendPlaza.Snapping;
 global using PretendPlaza.Fx;
 global using PretendPlaza.Shop;
+global using PretendPlaza.Frontend;

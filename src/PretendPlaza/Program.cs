@@ -19,6 +19,7 @@ public static class Program
             return 0;
         }
         LaunchOptions.Current = options;
+        if (options.WriteSoundsPath is { } soundFolder) return WriteSounds(soundFolder);
         DevLog.Verbose = options.Verbose;
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
@@ -34,5 +35,19 @@ public static class Program
         if (options.Scene != ShowcaseName)
             Platform.Desktop.DesktopHost.SceneStarter = _ => Engine.Scenes.LoadNow(options.Scene ?? Engine.Scenes.NameOf(0));
         return Platform.Desktop.DesktopHost.Run(args);
+    }
+
+    private static int WriteSounds(string folder)
+    {
+        try
+        {
+            foreach (var line in Fx.SoundWavExport.WriteAll(folder)) Console.WriteLine(line);
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"{folder}: the sounds cannot be written: {e.Message}");
+            return 1;
+        }
     }
 }

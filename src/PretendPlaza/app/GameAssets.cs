@@ -2,7 +2,7 @@ using PretendPlaza.Platform.Data;
 
 namespace PretendPlaza.Shell;
 
-/// <summary>The kinds of asset the game's scene files name: our SVG sprites and our synthesized sounds.</summary>
+/// <summary>The kinds of asset the game's scene files name: our SVG sprites, our synthesized sounds and our text files.</summary>
 public static class GameAssets
 {
     /// <summary>Sound assets are written "synth/NAME", NAME being a sound effect's name.</summary>
@@ -12,6 +12,7 @@ public static class GameAssets
     {
         AssetResolvers.Register<Sprite>(SpriteLibrary.Get);
         AssetResolvers.Register<AudioClip>(LoadSound);
+        AssetResolvers.Register<TextResource>(TextResource.Load);
     }
 
     private static AudioClip? LoadSound(string path) =>

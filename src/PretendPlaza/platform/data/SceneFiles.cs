@@ -88,6 +88,16 @@ public sealed class SceneFiles : ISceneSource
         }
     }
 
+    /// <summary>Builds one scene into a throwaway copy without running anything: the broken file's line, or null.</summary>
+    public string? Check(string name)
+    {
+        var file = SceneFile(name);
+        if (!Files.Exists(file)) return $"{file}: no such scene file";
+        var errors = new List<string>();
+        Try(errors, file, scene => new TreeBuilder(this, scene).BuildScene(file));
+        return errors.Count == 0 ? null : errors[0];
+    }
+
     /// <summary>Builds every scene and prefab without running anything; one line per broken file.</summary>
     internal List<string> Validate()
     {

@@ -6,8 +6,10 @@ using Microsoft.Xna.Framework.Input.Touch;
 namespace PretendPlaza.Platform.Desktop;
 
 /// <summary>
-/// The game's window: 1280×720 to start, resizable, vsync at the display's rate with the real frame time
-/// handed to the engine. Each frame: devices → <see cref="Engine.BeginFrame"/> → drawing → <see cref="Engine.EndFrame"/>.
+/// The game's window: 1280×720 to start, resizable, F11 for full screen; vsync and at most 60 frames a second,
+/// with the real frame time handed to the engine. Each frame: devices → <see cref="Engine.BeginFrame"/> →
+/// the world, then the interface over it → <see cref="Engine.EndFrame"/>. The mixer plays through the sound
+/// device while there is one. Closing the window ends the run.
 /// </summary>
 internal sealed class PlazaWindow : Game
 {
@@ -21,6 +23,9 @@ internal sealed class PlazaWindow : Game
     private InputBridge? m_Input;
     private readonly Stopwatch m_Clock = new();
     private readonly Action<Key> m_OnKey;
+    private readonly HostRemote? m_Remote = HostRemote.FromEnvironment();
+    private readonly Action<string> m_SaveShot;
+    private readonly Action m_Exit;
     private SceneDrawer? m_Drawer;
     private GameView m_View;
     private int m_Frames;
@@ -33,6 +38,8 @@ internal sealed class PlazaWindow : Game
         m_Args = args;
         m_StartScene = startScene;
         m_OnKey = OnKey;
+        m_SaveShot = SaveShot;
+        m_Exit = Exit;
         m_Graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 1280,
@@ -41,7 +48,9 @@ internal sealed class PlazaWindow : Game
             HardwareModeSwitch = false,
             SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
         };
-        IsFixedTimeStep = false;
+        // MonoGame sleeps out the rest of a 60th of a second where vsync does not hold the frame (Xvfb, some drivers)
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Pretend Plaza";
@@ -55,6 +64,9 @@ internal sealed class PlazaWindow : Game
         Resize();
         SpriteLibrary.EnableRaster(MathF.Round(MathF.Max(m_View.Height, 720) / (2 * ArtOrthographicSize)), DesktopPaths.ArtCache);
         m_Drawer = new SceneDrawer(GraphicsDevice) { TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit };
+        UiCanvas.Painter = m_Drawer.UiPainter;
+        AnimationAssets.SpriteResolver ??= SpriteLibrary.TryGet;
+        AudioOutput.Start();
         if (m_StartScene != null) m_StartScene(m_Args);
         else Showcase.Build();
         m_Clock.Start();
@@ -102,6 +114,13 @@ internal sealed class PlazaWindow : Game
 
     protected override void Update(GameTime gameTime) { }
 
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        AudioOutput.Stop();
+        UiCanvas.Painter = null;
+        base.OnExiting(sender, args);
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         double now = m_Clock.Elapsed.TotalSeconds;
@@ -117,6 +136,7 @@ internal sealed class PlazaWindow : Game
         catch (Exception e) { Engine.ReportError(e, "drawing the frame"); }
         Engine.EndFrame();
         m_Frames++;
+        m_Remote?.Step(m_View, m_SaveShot, m_Exit);
 
         if (m_ShotRequested)
         {

@@ -5,7 +5,8 @@ namespace PretendPlaza.Platform.Desktop;
 /// <summary>
 /// A scene built in code that shows everything the drawing layer does: depth order, flips, tints, alpha,
 /// mirroring by rotation and by scale, lines, a trail, a scrolling mesh, a filled glass, world and screen
-/// text, a nine-slice panel, a photo taken through a render texture and a drawer camera at the bottom.
+/// text, a nine-slice panel, a photo taken through a render texture, a drawer camera at the bottom, and the
+/// things to play with of <see cref="ShowcasePlay"/>. Art that is missing or broken is logged and left out.
 /// </summary>
 internal static class Showcase
 {
@@ -33,6 +34,9 @@ internal static class Showcase
         sign.FontSize = 40; sign.CharacterSize = 0.16f;
         sign.Anchor = TextAnchor.MiddleCenter; sign.Alignment = TextAlign.Center;
         sign.Color = new Color(0.55f, 0.42f, 0.75f);
+        var pulse = sign.GameObject.AddComponent<TweenScale>();
+        pulse.from = Vector3.One; pulse.to = new Vector3(1.06f, 1.06f, 1);
+        pulse.duration = 1.1f; pulse.style = Tweener.Style.PingPong; pulse.method = Tweener.Method.EaseInOut;
 
         // tints and alpha on the shelf
         Sprite("Cupcake", "showcase/cupcake", new(-3.2f, 0.9f, 2f), Color.White);
@@ -66,6 +70,7 @@ internal static class Showcase
         Glass();
         Photo();
         Drawer();
+        ShowcasePlay.Build();
         Add("Overlay", Vector3.Zero).AddComponent<ShowcaseOverlay>();
     }
 
@@ -86,7 +91,7 @@ internal static class Showcase
         var o = Add(name, position);
         o.Layer = layer;
         var r = o.AddComponent<SpriteRenderer>();
-        r.Sprite = SpriteLibrary.Get(art);
+        r.Sprite = SpriteLibrary.TryGet(art);
         r.Color = color;
         return r;
     }
@@ -109,7 +114,8 @@ internal static class Showcase
         var o = Add("Belt", new Vector3(-2.4f, -2.45f, 2f));
         o.AddComponent<MeshFilter>().Mesh = Mesh.Quad(11.6f, 0.4f, "Belt");
         var r = o.AddComponent<MeshRenderer>();
-        r.Material.MainTexture = SpriteLibrary.GetTexture("showcase/stripes");
+        try { r.Material.MainTexture = SpriteLibrary.GetTexture("showcase/stripes"); }
+        catch (ArtFileException e) { DevLog.Write(e.Message); }
         r.Material.MainTextureScale = new Vector2(29f, 1f);
         o.AddComponent<Scroller>().Speed = new Vector2(-0.5f, 0);
     }
@@ -159,6 +165,7 @@ internal static class Showcase
         for (int i = 0; i < art.Length; i++)
         {
             var s = Sprite("Drawer Item", art[i], new(DrawerX - 6.5f + i * 2.6f, 0, 0), tints[i], DrawerLayer);
+            if (s.Sprite == null) continue;
             float k = 1.6f / MathF.Max(s.Sprite!.Size.X, s.Sprite.Size.Y);
             s.Transform.LocalScale = new Vector3(k, k, 1);
             if (s.Sprite.Pivot.Y < 0.4f) s.Transform.Position += new Vector3(0, -0.8f, 0);

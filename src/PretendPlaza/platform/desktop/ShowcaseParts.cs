@@ -62,7 +62,8 @@ internal sealed class ShowcaseOverlay : Component
 
     private void Draw()
     {
-        m_Panel ??= SpriteLibrary.Get("showcase/panel");
+        m_Panel ??= SpriteLibrary.TryGet("showcase/panel");
+        if (m_Panel == null) return;
         float h = Screen.Height, s = h / 720f;
         var title = new Rect(20 * s, h - 90 * s, 300 * s, 70 * s);
         ScreenDraw.SlicedSprite(m_Panel, title, Color.White, 72 * s);

@@ -1,3 +1,4 @@
+using PretendPlaza.Platform.Data;
 using PretendPlaza.Platform.Headless;
 
 namespace PretendPlaza.Platform;
@@ -14,10 +15,8 @@ public static class HeadlessHost
     public static int Run(LaunchOptions options, TextWriter output, TextWriter errors)
     {
         DevLog.Verbose |= options.Verbose;
-        if (!LoadFirstScene(options, errors)) return 1;
-
         if (options.ScenarioPath != null)
-            return new ScenarioRunner(output, errors, options.FrameTime).RunFile(options.ScenarioPath);
+            return new ScenarioRunner(output, errors, options.FrameTime).RunFile(options.ScenarioPath, options.Scene);
 
         int gameErrors = 0;
         void OnError(Exception e, string where)
@@ -28,6 +27,7 @@ public static class HeadlessHost
         Engine.Error += OnError;
         try
         {
+            if (!LoadFirstScene(options, errors)) return 1;
             for (int i = 0; i < options.Frames; i++) Engine.Frame(options.FrameTime);
         }
         catch (Exception e)
@@ -41,24 +41,19 @@ public static class HeadlessHost
 
     private static bool LoadFirstScene(LaunchOptions options, TextWriter errors)
     {
-        string name = options.Scene ?? "";
-        try
+        var source = Engine.Scenes.Source;
+        string? name = options.Scene ?? (source?.BuildOrder.Count > 0 ? source.BuildOrder[0] : null);
+        string? problem =
+            source == null ? "no scene source is set"
+            : name == null ? $"{SceneFiles.BuildOrderFile} lists no scene; name one with --scene"
+            : !source.Has(name) ? $"there is no scene '{name}' (no file {SceneFiles.SceneFile(name)})"
+            : null;
+        if (problem == null)
         {
-            var source = Engine.Scenes.Source ?? throw new InvalidOperationException("no scene source is set");
-            if (options.Scene == null)
-            {
-                if (source.BuildOrder.Count == 0) throw new InvalidOperationException("the build order holds no scene");
-                name = source.BuildOrder[0];
-            }
-            Engine.Scenes.LoadNow(name);
-            return true;
+            try { Engine.Scenes.LoadNow(name!); return true; }
+            catch (SceneDataException e) { problem = ScenarioRunner.FirstLine(e.Message); }
         }
-        catch (Exception e)
-        {
-            errors.WriteLine(name.Length == 0
-                ? $"no first scene: {ScenarioRunner.FirstLine(e.Message)}"
-                : $"scene '{name}' cannot be loaded: {ScenarioRunner.FirstLine(e.Message)}");
-            return false;
-        }
+        errors.WriteLine(problem);
+        return false;
     }
 }

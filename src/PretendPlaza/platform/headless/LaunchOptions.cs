@@ -10,7 +10,7 @@ public sealed record LaunchOptions
 {
     public const float DefaultFrameTime = 1f / 60f;
     public const int DefaultHeadlessFrames = 60;
-    public const int DefaultScreenshotAfterFrames = 60;
+    public const int DefaultScreenshotAfterFrames = 30;
 
     /// <summary>The options of this run (defaults until the program has parsed its command line).</summary>
     public static LaunchOptions Current { get; set; } = new();
@@ -30,6 +30,8 @@ public sealed record LaunchOptions
     public FloorSide? Side { get; init; }
     /// <summary>The desktop host saves a PNG of the window here after <see cref="ScreenshotAfterFrames"/> frames.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Write every sound effect as a WAV file into this folder, with a level report, and stop.</summary>
+    public string? WriteSoundsPath { get; init; }
     public int ScreenshotAfterFrames { get; init; } = DefaultScreenshotAfterFrames;
 
     public const string HelpText =
@@ -39,12 +41,13 @@ public sealed record LaunchOptions
           --scenario FILE         headless: run the steps in FILE (see docs/scenarios.md)
           --scene NAME            the scene to load first (default: build index 0)
           --frames N              headless without a scenario: frames to run (default 60)
-          --dt SECONDS            seconds per frame on the simulated clock (default 1/60)
+          --dt SECONDS            seconds per frame on the simulated clock (default 1/60, at most 0.333)
           --verbose               also write the developer log to stderr
           --floor N               start play on floor N (0 to 3)
           --side left|right       the side of the floor to start at
           --screenshot FILE       window: save a PNG of the view after --screenshot-after frames
-          --screenshot-after N    frames before the screenshot (default 60)
+          --screenshot-after N    frames before the screenshot (default 30)
+          --write-sounds DIR      write every sound effect as a WAV file into DIR and stop
           --help                  show this text
         Exit codes: 0 done, 1 the run failed, 2 a bad command line.
         """;
@@ -78,7 +81,8 @@ public sealed record LaunchOptions
                     "--floor" => o with { Floor = WholeNumber(arg, Value(), 0, 3) },
                     "--side" => o with { Side = SideOf(arg, Value()) },
                     "--screenshot" => o with { ScreenshotPath = Value() },
-                    "--screenshot-after" => o with { ScreenshotAfterFrames = WholeNumber(arg, Value(), 0, int.MaxValue) },
+                    "--write-sounds" => o with { WriteSoundsPath = Value() },
+                    "--screenshot-after" => o with { ScreenshotAfterFrames = WholeNumber(arg, Value(), 1, int.MaxValue) },
                     _ => throw new FormatException(arg.StartsWith('-') ? $"unknown option '{arg}' (see --help)" : $"unexpected argument '{arg}' (see --help)"),
                 };
             }
@@ -87,6 +91,11 @@ public sealed record LaunchOptions
                 error = e.Message;
                 return false;
             }
+        }
+        if (o.ScenarioPath != null && !o.Headless)
+        {
+            error = "--scenario needs --headless (the window does not play scenarios)";
+            return false;
         }
         options = o;
         return true;
@@ -99,11 +108,14 @@ public sealed record LaunchOptions
         throw new FormatException($"{option} needs a whole number {range}, got '{text}'");
     }
 
+    /// <summary>The game clock cuts frames longer than a third of a second, so a longer frame time would skew every count.</summary>
+    public const float LongestFrameTime = 1f / 3f;
+
     private static float Seconds(string option, string text)
     {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0 && s <= 1)
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0 && s <= LongestFrameTime + 1e-6f)
             return s;
-        throw new FormatException($"{option} needs seconds above 0 and at most 1, got '{text}'");
+        throw new FormatException($"{option} needs seconds above 0 and at most 0.333, got '{text}'");
     }
 
     private static FloorSide SideOf(string option, string text) => text.ToLowerInvariant() switch

@@ -4,7 +4,7 @@ using System.Reflection;
 namespace PretendPlaza.Platform.Headless;
 
 /// <summary>
-/// Reads and writes instance fields and properties by name, public or not, through a dotted chain
+/// Reads and writes instance fields (public or [Serialized]) and public properties by name, through a dotted chain
 /// ("m_Camera.m_CurrentFloor"); a whole number steps into a list ("m_Floors.2").
 /// </summary>
 internal static class MemberAccess
@@ -50,7 +50,7 @@ internal static class MemberAccess
             return member switch
             {
                 FieldInfo f => f.GetValue(target),
-                PropertyInfo p when p.CanRead => p.GetValue(target),
+                PropertyInfo p when p.GetMethod?.IsPublic == true => p.GetValue(target),
                 _ => throw new ScenarioFailure($"'{name}' of {target.GetType().Name} cannot be read"),
             };
         }
@@ -77,7 +77,7 @@ internal static class MemberAccess
                 case FieldInfo f when !f.IsInitOnly && !f.IsLiteral:
                     f.SetValue(target, valueFor(f.FieldType));
                     break;
-                case PropertyInfo p when p.CanWrite:
+                case PropertyInfo p when p.SetMethod?.IsPublic == true:
                     p.SetValue(target, valueFor(p.PropertyType));
                     break;
                 default:
@@ -97,15 +97,26 @@ internal static class MemberAccess
         return typeof(object);
     }
 
-    /// <summary>The member of this name on the type or one of its bases (the most derived wins).</summary>
+    /// <summary>
+    /// The member of this name on the type or one of its bases (the most derived wins): a field that is
+    /// public or [Serialized] (as in scene data), or a public property.
+    /// </summary>
     private static MemberInfo Find(Type type, string name)
     {
         for (var t = type; t != null; t = t.BaseType)
         {
             var field = t.GetField(name, Instance);
-            if (field != null) return field;
+            if (field != null)
+            {
+                if (field.IsPublic || field.IsDefined(typeof(SerializedAttribute))) return field;
+                throw new ScenarioFailure($"the field '{name}' of {type.Name} is private and not [Serialized]");
+            }
             var property = t.GetProperty(name, Instance);
-            if (property != null && property.GetIndexParameters().Length == 0) return property;
+            if (property != null && property.GetIndexParameters().Length == 0)
+            {
+                if (property.GetMethod?.IsPublic == true || property.SetMethod?.IsPublic == true) return property;
+                throw new ScenarioFailure($"the property '{name}' of {type.Name} is not public");
+            }
         }
         throw new ScenarioFailure($"{type.Name} has no field or property '{name}'");
     }

@@ -1,7 +1,7 @@
 namespace PretendPlaza.Platform.Headless;
 
-/// <summary>One step of a scenario and the line it came from.</summary>
-internal readonly record struct ScenarioStep(int Line, Action<ScenarioRunner> Run);
+/// <summary>One step of a scenario: the line it came from, its first word, what it does, and the scene a load step names.</summary>
+internal readonly record struct ScenarioStep(int Line, string Command, Action<ScenarioRunner> Run, string? Scene = null);
 
 /// <summary>Turns scenario text into steps; the whole text is checked before anything runs.</summary>
 internal static class ScenarioParser
@@ -16,19 +16,23 @@ internal static class ScenarioParser
             try
             {
                 var line = new ScenarioLine(lines[i].TrimEnd('\r'));
-                if (!line.IsEmpty) steps.Add(new ScenarioStep(i + 1, Step(line)));
+                if (line.IsEmpty) continue;
+                string command = line.Peek!;
+                var run = Step(line, out string? scene);
+                steps.Add(new ScenarioStep(i + 1, command, run, scene));
             }
             catch (ScenarioFailure e) { throw new ScenarioFailure(e.Message) { Line = i + 1 }; }
         }
         return steps;
     }
 
-    private static Action<ScenarioRunner> Step(ScenarioLine line)
+    private static Action<ScenarioRunner> Step(ScenarioLine line, out string? scene)
     {
         var command = line.Word("a step");
+        scene = command == "load" ? line.Path() : null;
         Action<ScenarioRunner> step = command switch
         {
-            "load" => Load(line),
+            "load" => Load(scene!),
             "frames" => Frames(line),
             "seconds" => Seconds(line),
             "down" or "move" or "up" => Touch(command, line),
@@ -37,6 +41,7 @@ internal static class ScenarioParser
             "mouse" => Mouse(line),
             "key" => KeyPress(line),
             "set" => Set(line),
+            "screenshot" => Screenshot(line),
             "expect" => Expect(line),
             _ when Array.IndexOf(ObjectQuery.Kinds, command) >= 0 => Print(Query(command, line)),
             _ => throw new ScenarioFailure($"unknown step '{command}'"),
@@ -45,11 +50,7 @@ internal static class ScenarioParser
         return step;
     }
 
-    private static Action<ScenarioRunner> Load(ScenarioLine line)
-    {
-        var name = line.Path();
-        return r => r.LoadScene(name);
-    }
+    private static Action<ScenarioRunner> Load(string name) => r => r.LoadScene(name);
 
     private static Action<ScenarioRunner> Frames(ScenarioLine line)
     {
@@ -107,11 +108,19 @@ internal static class ScenarioParser
     private static Action<ScenarioRunner> KeyPress(ScenarioLine line)
     {
         var name = line.Word("the key");
-        Key key;
-        if (name.Equals("back", StringComparison.OrdinalIgnoreCase)) key = Key.Escape;
-        else if (!Enum.TryParse(name, ignoreCase: true, out key) || !Enum.IsDefined(key))
-            throw new ScenarioFailure($"unknown key '{name}' (keys: back, {string.Join(", ", Enum.GetNames<Key>()).ToLowerInvariant()})");
+        if (!Enum.TryParse(name, ignoreCase: true, out Key key) || !Enum.IsDefined(key) || char.IsDigit(name[0]))
+            throw new ScenarioFailure($"unknown key '{name}' (keys: {string.Join(", ", Enum.GetNames<Key>()).ToLowerInvariant()})");
         return r => r.PressKey(key);
+    }
+
+    /// <summary>screenshot NAME: the name becomes a file name, so it is letters, digits, '-' and '_'.</summary>
+    private static Action<ScenarioRunner> Screenshot(ScenarioLine line)
+    {
+        var name = line.Word("the screenshot's name");
+        foreach (char c in name)
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
+                throw new ScenarioFailure($"a screenshot name is letters, digits, '-' and '_', got '{name}'");
+        return r => r.Screenshot(name);
     }
 
     private static ObjectQuery Query(string kind, ScenarioLine line)

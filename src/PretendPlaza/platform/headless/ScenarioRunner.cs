@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using PretendPlaza.Platform.Data;
 
 namespace PretendPlaza.Platform.Headless;
 
@@ -18,33 +19,39 @@ public sealed class ScenarioRunner
     private readonly TextWriter m_Output;
     private readonly TextWriter m_Errors;
     private readonly float m_FrameTime;
+    private readonly IScenarioHost m_Host;
     private readonly Dictionary<int, Vector2> m_Fingers = new();
     private readonly List<Key> m_KeysToRelease = new();
     private string m_File = "";
     private int m_Line;
     private int m_GameErrors;
 
-    public ScenarioRunner(TextWriter output, TextWriter? errors = null, float frameTime = LaunchOptions.DefaultFrameTime)
+    public ScenarioRunner(TextWriter output, TextWriter? errors = null, float frameTime = LaunchOptions.DefaultFrameTime, IScenarioHost? host = null)
     {
         m_Output = output;
         m_Errors = errors ?? Console.Error;
         m_FrameTime = frameTime;
+        m_Host = host ?? new HeadlessScenarioHost();
     }
 
-    /// <summary>Exit code of a run: 0 when every step passed and game code reported no error.</summary>
-    public int RunFile(string path)
+    /// <summary>
+    /// Exit code of a run: 0 when every step passed and game code reported no error.
+    /// <paramref name="firstScene"/> is loaded before the first step; without it, a scenario whose first
+    /// step is not <c>load</c> starts in the scene at build index 0.
+    /// </summary>
+    public int RunFile(string path, string? firstScene = null)
     {
         string text;
         try { text = File.ReadAllText(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            m_Errors.WriteLine($"{path}: the scenario cannot be read: {e.Message}");
+            m_Errors.WriteLine($"{path}: the scenario cannot be read: {FirstLine(e.Message)}");
             return 1;
         }
-        return RunText(text, path);
+        return RunText(text, path, firstScene);
     }
 
-    public int RunText(string text, string fileNameForMessages)
+    public int RunText(string text, string fileNameForMessages, string? firstScene = null)
     {
         m_File = fileNameForMessages;
         m_GameErrors = 0;
@@ -52,9 +59,17 @@ public sealed class ScenarioRunner
         try { steps = ScenarioParser.Parse(text); }
         catch (ScenarioFailure e) { return Fail(e.Line, e.Message); }
 
+        string? startScene;
+        try { startScene = firstScene ?? (steps.Count == 0 || steps[0].Command != "load" ? FirstBuildScene() : null); }
+        catch (ScenarioFailure e) { return Fail(0, e.Message); }
+        if (!ScenesLoad(steps, startScene)) return 1;
+
         Engine.Error += OnGameError;
         try
         {
+            m_Line = 0;
+            try { if (startScene != null) LoadScene(startScene); }
+            catch (ScenarioFailure e) { return Fail(0, e.Message); }
             foreach (var step in steps)
             {
                 m_Line = step.Line;
@@ -67,16 +82,46 @@ public sealed class ScenarioRunner
         return m_GameErrors == 0 ? 0 : 1;
     }
 
+    /// <summary>Every scene the scenario loads is built once without running, so a broken one stops the run before its first step.</summary>
+    private bool ScenesLoad(List<ScenarioStep> steps, string? startScene)
+    {
+        if (Engine.Scenes.Source is not SceneFiles files) return true;
+        var checkedNames = new HashSet<string>();
+        if (startScene != null && !SceneLoads(files, startScene, 0, checkedNames)) return false;
+        foreach (var step in steps)
+            if (step.Scene != null && !SceneLoads(files, step.Scene, step.Line, checkedNames)) return false;
+        return true;
+    }
+
+    private bool SceneLoads(SceneFiles files, string name, int line, HashSet<string> checkedNames)
+    {
+        if (!checkedNames.Add(name)) return true;
+        if (!files.Has(name)) { Fail(line, NoScene(name)); return false; }
+        var problem = files.Check(name);
+        if (problem != null) Fail(line, problem);
+        return problem == null;
+    }
+
+    private static string NoScene(string name) => $"there is no scene '{name}' (no file {SceneFiles.SceneFile(name)})";
+
+    private static string FirstBuildScene()
+    {
+        var order = Engine.Scenes.Source?.BuildOrder ?? throw new ScenarioFailure("no scene source is set");
+        if (order.Count == 0) throw new ScenarioFailure($"the scenario does not start with 'load NAME' and {SceneFiles.BuildOrderFile} lists no scene");
+        return order[0];
+    }
+
     private int Fail(int line, string message)
     {
-        m_Errors.WriteLine($"{m_File}:{line}: {message}");
+        m_Errors.WriteLine(line > 0 ? $"{m_File}:{line}: {message}" : $"{m_File}: {message}");
         return 1;
     }
 
     private void OnGameError(Exception e, string where)
     {
         m_GameErrors++;
-        m_Errors.WriteLine($"{m_File}:{m_Line}: error in {where}: {e.GetType().Name}: {FirstLine(e.Message)}");
+        string at = m_Line > 0 ? $"{m_File}:{m_Line}" : m_File;
+        m_Errors.WriteLine($"{at}: error in {where}: {e.GetType().Name}: {FirstLine(e.Message)}");
     }
 
     internal static string FirstLine(string text)
@@ -87,12 +132,16 @@ public sealed class ScenarioRunner
 
     // ---- steps ----
 
+    /// <summary>Replaces the loaded scenes; a broken scene file fails the step and nothing of it runs.</summary>
     internal void LoadScene(string name)
     {
+        var source = Engine.Scenes.Source ?? throw new ScenarioFailure("no scene source is set");
+        if (!source.Has(name)) throw new ScenarioFailure(NoScene(name));
         try { Engine.Scenes.LoadNow(name); }
+        catch (SceneDataException e) { throw new ScenarioFailure(FirstLine(e.Message)); }
         catch (Exception e) when (e is not ScenarioFailure)
         {
-            throw new ScenarioFailure($"scene '{name}' cannot be loaded: {FirstLine(e.Message)}");
+            throw new ScenarioFailure($"scene '{name}' cannot be loaded: {e.GetType().Name}: {FirstLine(e.Message)}");
         }
     }
 
@@ -100,7 +149,7 @@ public sealed class ScenarioRunner
     {
         for (int i = 0; i < count; i++)
         {
-            Engine.Frame(m_FrameTime);
+            m_Host.RunFrame(m_FrameTime);
             foreach (var key in m_KeysToRelease) Input.InjectKey(key, false);
             m_KeysToRelease.Clear();
         }
@@ -177,6 +226,12 @@ public sealed class ScenarioRunner
     {
         Input.InjectKey(key, true);
         m_KeysToRelease.Add(key);
+    }
+
+    internal void Screenshot(string name)
+    {
+        var skipped = m_Host.TakeScreenshot(name);
+        if (skipped != null) m_Errors.WriteLine($"{m_File}:{m_Line}: note: screenshot '{name}' not taken: {skipped}");
     }
 
     internal void Print(ObjectQuery query) => m_Output.WriteLine(query.Answer(query.Value()).ToJsonString(s_Json));

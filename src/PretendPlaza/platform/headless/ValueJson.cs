@@ -41,12 +41,15 @@ internal static class ValueJson
         _ => e.Name,
     };
 
-    /// <summary>Six significant digits, so float noise (2.9999998) reads as the number meant (3); no negative zero.</summary>
+    /// <summary>
+    /// Six significant digits, so float noise (2.9999998) reads as the number meant (3); values nearer 0 than
+    /// 0.00001 (2.4E-07 left over from a sum) read as 0; no negative zero.
+    /// </summary>
     private static JsonNode Number(float f)
     {
         if (!float.IsFinite(f)) return JsonValue.Create(f.ToString(CultureInfo.InvariantCulture));
-        double rounded = double.Parse(f.ToString("G6", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
-        return JsonValue.Create(rounded == 0 ? 0 : rounded);
+        if (MathF.Abs(f) < 1e-5f) return JsonValue.Create(0);
+        return JsonValue.Create(double.Parse(f.ToString("G6", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
     }
 
     private static JsonArray Array(params float[] values)
@@ -193,5 +196,5 @@ internal static class ValueJson
     }
 
     private static ScenarioFailure Mismatch(JsonNode node, Type type)
-        => new($"{node.ToJsonString()} is not a {type.Name}");
+        => new($"{node.ToJsonString()} does not fit a field of type {type.Name}");
 }

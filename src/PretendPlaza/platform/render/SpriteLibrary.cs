@@ -12,6 +12,7 @@ public static class SpriteLibrary
 {
     private static readonly Dictionary<string, Sprite> s_Sprites = new(StringComparer.Ordinal);
     private static readonly SpriteAtlas s_Atlas = new();
+    private static readonly HashSet<string> s_Failed = new(StringComparer.Ordinal);
     private static ArtCache? s_Cache;
 
     /// <summary>The folder holding the art (assets/art next to the program by default).</summary>
@@ -26,8 +27,7 @@ public static class SpriteLibrary
         if (pixelsPerUnit <= 0) throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), "pixels per unit must be positive");
         PixelsPerUnit = pixelsPerUnit;
         s_Cache = cacheFolder == null ? null : new ArtCache(cacheFolder);
-        s_Sprites.Clear();
-        s_Atlas.Clear();
+        Clear();
     }
 
     public static int AtlasPageCount => s_Atlas.PageCount;
@@ -43,13 +43,37 @@ public static class SpriteLibrary
     }
 
     /// <summary>
+    /// For art the game can do without: the sprite, or null after one log line naming the file and the fault.
+    /// </summary>
+    public static Sprite? TryGet(string path)
+    {
+        if (s_Sprites.TryGetValue(path, out var known)) return known;
+        if (s_Failed.Contains(path)) return null;
+        try { return Get(path); }
+        catch (ArtFileException e)
+        {
+            s_Failed.Add(path);
+            DevLog.Write(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
     /// An SVG as a texture of its own (not on an atlas page), for meshes and scrolling materials (meshes
     /// repeat their textures). Rasterized at the window's scale, or 32 pixels per unit headless.
     /// </summary>
     public static TextureImage GetTexture(string path)
     {
-        var (rel, _, art) = Load(path);
-        using var bitmap = SvgRasterizer.Rasterize(art, MathF.Max(PixelsPerUnit, 32f));
+        var (rel, bytes, art) = Load(path);
+        float ppu = MathF.Max(PixelsPerUnit, 32f);
+        var key = ArtCache.KeyOf(bytes, ppu);
+        var cached = s_Cache?.TryLoad(key);
+        if (cached == null)
+        {
+            cached = SvgRasterizer.Rasterize(art, ppu);
+            s_Cache?.Store(key, cached);
+        }
+        using var bitmap = cached;
         var image = new TextureImage(bitmap.Width, bitmap.Height, rel);
         bitmap.GetPixelSpan().CopyTo(image.Pixels);
         image.MarkChanged();
@@ -86,5 +110,5 @@ public static class SpriteLibrary
     }
 
     /// <summary>Forgets loaded sprites (tests; the art folder changed).</summary>
-    public static void Clear() { s_Sprites.Clear(); s_Atlas.Clear(); }
+    public static void Clear() { s_Sprites.Clear(); s_Failed.Clear(); s_Atlas.Clear(); }
 }

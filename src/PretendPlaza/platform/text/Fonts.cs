@@ -19,7 +19,7 @@ public static class Fonts
 
     public static string FamilyName => Regular.FamilyName;
 
-    internal static SKTypeface Regular => s_Regular ??= Pick();
+    internal static SKTypeface Regular => s_Regular ??= Pick(Preferred);
 
     internal static SKTypeface Bold
     {
@@ -35,16 +35,19 @@ public static class Fonts
     /// <summary>True when the family has no bold face and bold text is thickened instead.</summary>
     internal static bool BoldIsFake { get { _ = Bold; return s_BoldIsFake; } }
 
-    private static SKTypeface Pick()
+    /// <summary>The first installed family of <paramref name="families"/>; else the system default, said in one log line.</summary>
+    internal static SKTypeface Pick(IReadOnlyList<string> families)
     {
         var manager = SKFontManager.Default;
-        foreach (var family in Preferred)
+        foreach (var family in families)
         {
             var tf = manager.MatchFamily(family, SKFontStyle.Normal);
             if (tf != null && string.Equals(tf.FamilyName, family, StringComparison.OrdinalIgnoreCase)) return tf;
             tf?.Dispose();
         }
-        return SKTypeface.Default;
+        var fallback = SKTypeface.Default;
+        DevLog.Write($"fonts: none of {string.Join(", ", families)} is installed; text uses '{fallback.FamilyName}'");
+        return fallback;
     }
 
     /// <summary>The typeface that draws <paramref name="codepoint"/>: the primary one when it can.</summary>

@@ -26,6 +26,8 @@ internal interface IScreenDrawTarget
 {
     /// <summary>A quad over <paramref name="rect"/> showing <paramref name="uv"/> (0..1, y down) of the texture (white when null).</summary>
     void Quad(TextureImage? texture, Rect rect, Rect uv, Color color);
+    /// <summary>A triangle with its texture coordinates (0..1, y down).</summary>
+    void Triangle(TextureImage? texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color);
     void SetClip(Rect? clip);
 }
 
@@ -49,13 +51,50 @@ public static class ScreenDraw
     public static void Sprite(Sprite sprite, Rect rect, Color color, float fill = 1f, FillMethod method = FillMethod.Horizontal)
     {
         if (Target == null || sprite.Texture == null) return;
+        Filled(sprite.Texture, sprite.Uv, rect, color, fill, method);
+    }
+
+    /// <summary>A plain rectangle shown in part, grown as <paramref name="method"/> says.</summary>
+    public static void FillRect(Rect rect, Color color, float fill, FillMethod method)
+    {
+        if (Target == null) return;
+        Filled(null, new Rect(0, 0, 1, 1), rect, color, fill, method);
+    }
+
+    private static void Filled(TextureImage? texture, Rect uv, Rect rect, Color color, float fill, FillMethod method)
+    {
         fill = MathX.Clamp01(fill);
         if (fill <= 0) return;
-        var uv = sprite.Uv;
+        if (method == FillMethod.Radial360) { Radial(texture, uv, rect, color, fill); return; }
         if (method == FillMethod.Horizontal) { rect.Width *= fill; uv.Width *= fill; }
         else { rect.Height *= fill; uv.Y += uv.Height * (1 - fill); uv.Height *= fill; }
-        Target.Quad(sprite.Texture, rect, uv, color);
+        Target!.Quad(texture, rect, uv, color);
     }
+
+    /// <summary>Clockwise from the top: one triangle from the centre per eighth of the turn shown.</summary>
+    private static void Radial(TextureImage? texture, Rect uv, Rect rect, Color color, float fill)
+    {
+        float end = fill * 360f;
+        for (int k = 0; k < 8 && k * 45f < end; k++)
+        {
+            var a = Edge(k * 45f);
+            var b = Edge(MathF.Min((k + 1) * 45f, end));
+            Target!.Triangle(texture, At(rect, Vector2.Zero), At(rect, a), At(rect, b),
+                Uv(uv, Vector2.Zero), Uv(uv, a), Uv(uv, b), color);
+        }
+    }
+
+    /// <summary>Where a ray at <paramref name="degrees"/> clockwise from up leaves the square -1..1.</summary>
+    private static Vector2 Edge(float degrees)
+    {
+        float r = degrees * MathF.PI / 180f;
+        var d = new Vector2(MathF.Sin(r), MathF.Cos(r));
+        return d / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+    }
+
+    private static Vector2 At(Rect rect, Vector2 unit) => new(rect.X + (unit.X + 1) / 2 * rect.Width, rect.Y + (unit.Y + 1) / 2 * rect.Height);
+
+    private static Vector2 Uv(Rect uv, Vector2 unit) => new(uv.X + (unit.X + 1) / 2 * uv.Width, uv.Y + (1 - unit.Y) / 2 * uv.Height);
 
     /// <summary>
     /// A nine-slice sprite: its corners keep their size (the sprite's borders at <paramref name="pixelsPerUnit"/>

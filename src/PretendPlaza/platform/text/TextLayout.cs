@@ -14,7 +14,9 @@ public sealed class TextLine
 }
 
 /// <summary>
-/// Text broken into lines at a pixel size: rich-text "&lt;b&gt;" "&lt;/b&gt;" become bold runs, "\n" breaks,
+/// Text broken into lines at a pixel size: rich-text "&lt;b&gt;" "&lt;/b&gt;" become bold runs; the other
+/// interface tags (&lt;i&gt;, &lt;color=…&gt;, &lt;size=…&gt; and their ends) are taken out and the text shows
+/// plain; any other "&lt;" shows as it is. "\n" breaks,
 /// and with wrapping words move to the next line when they would pass the width (a word longer than the
 /// width is cut between letters). Sizes are in pixels.
 /// </summary>
@@ -57,10 +59,30 @@ public sealed class TextLayout
         {
             if (string.CompareOrdinal(text, i, "<b>", 0, 3) == 0) { depth++; i += 2; continue; }
             if (string.CompareOrdinal(text, i, "</b>", 0, 4) == 0) { depth = Math.Max(0, depth - 1); i += 3; continue; }
+            int skip = PlainTagLength(text, i);
+            if (skip > 0) { i += skip - 1; continue; }
             sb.Append(text[i]);
             bold.Add(depth > 0);
         }
         return (sb.ToString(), bold.ToArray());
+    }
+
+    private static readonly string[] s_PlainTags = ["<i>", "</i>", "</color>", "</size>"];
+
+    /// <summary>The length of a tag at <paramref name="i"/> that is dropped, or 0.</summary>
+    private static int PlainTagLength(string text, int i)
+    {
+        if (text[i] != '<') return 0;
+        foreach (var tag in s_PlainTags)
+            if (string.CompareOrdinal(text, i, tag, 0, tag.Length) == 0) return tag.Length;
+        foreach (var open in (ReadOnlySpan<string>)["<color=", "<size="])
+        {
+            if (string.CompareOrdinal(text, i, open, 0, open.Length) != 0) continue;
+            int end = text.IndexOf('>', i + open.Length);
+            int next = text.IndexOf('<', i + 1);
+            if (end > 0 && (next < 0 || end < next)) return end - i + 1;
+        }
+        return 0;
     }
 
     private void BreakLines(float maxWidth)

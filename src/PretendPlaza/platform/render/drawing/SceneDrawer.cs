@@ -6,13 +6,18 @@ namespace PretendPlaza.Platform;
 
 /// <summary>
 /// Draws one frame: every enabled camera by depth (those drawing into render textures first), each showing
-/// the renderers on its culling layers back to front, then the overlay pass in screen pixels.
+/// the renderers on its culling layers back to front, then the overlay pass and the interface canvases
+/// in screen pixels, over the world.
 /// The world is flattened along the camera's view (orthographic, no near or far plane).
 /// </summary>
 internal sealed class SceneDrawer : IScreenDrawTarget
 {
     private readonly GraphicsDevice m_Device;
     private readonly GpuBatch m_Batch;
+    private readonly ScreenUiPainter m_UiPainter = new();
+
+    /// <summary>Paints the interface canvases (and measures their texts).</summary>
+    public IUiPainter UiPainter => m_UiPainter;
     private readonly List<Camera> m_Cameras = new(8);
     private DrawItem[] m_Items = new DrawItem[1024];
     private readonly RasterizerState m_NoCull = new() { CullMode = CullMode.None };
@@ -71,11 +76,21 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         if (vp.Width <= 0 || vp.Height <= 0) return;
         m_Device.Viewport = new Viewport(vp);
 
+        // a camera over its whole target clears it: cheaper than a blended full-view quad
+        bool wholeTarget = target != null
+            ? vp.X == 0 && vp.Y == 0 && vp.Width == target.Width && vp.Height == target.Height
+            : vp.X == 0 && vp.Y == 0 && vp.Width == m_Device.PresentationParameters.BackBufferWidth && vp.Height == m_Device.PresentationParameters.BackBufferHeight;
+        if (cam.ClearColor && wholeTarget)
+        {
+            var bg = cam.BackgroundColor;
+            m_Device.Clear(new Xna.Color(MathX.Clamp01(bg.R), MathX.Clamp01(bg.G), MathX.Clamp01(bg.B), 1f));
+        }
+
         float h = cam.OrthographicSize * 2, w = h * cam.Aspect;
         m_Batch.Begin(Xna.Matrix.CreateOrthographicOffCenter(-w / 2, w / 2, -h / 2, h / 2, -1, 1));
         var t = cam.Transform;
         m_WorldToView = Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(t.Rotation));
-        if (cam.ClearColor) Background(w, h, cam.BackgroundColor);
+        if (cam.ClearColor && !wholeTarget) Background(w, h, cam.BackgroundColor);
 
         int n = Collect(cam.CullingMask);
         DrawOrder.Sort(m_Items, n);
@@ -113,6 +128,28 @@ internal sealed class SceneDrawer : IScreenDrawTarget
             case TextMesh t: EmitText(t); break;
             case LineRenderer l: EmitLine(l); break;
             case MeshRenderer m: EmitMesh(m); break;
+            case ParticleSystem p: EmitParticles(p); break;
+        }
+    }
+
+    private void EmitParticles(ParticleSystem ps)
+    {
+        var sprite = ps.DrawnSprite;
+        if (sprite.Texture == null) return;
+        var mat = ps.MaterialOrNull;
+        var tint = mat?.Tint ?? Color.White;
+        float longest = MathF.Max(sprite.Size.X, sprite.Size.Y);
+        if (longest <= 0) return;
+        var particles = ps.Particles;
+        for (int i = 0; i < particles.Length; i++)
+        {
+            var (size, color) = ps.Look(particles[i]);
+            if (size <= 0 || color.A <= 0) continue;
+            float k = size / longest;
+            var world = Matrix4x4.CreateScale(k, k, 1) * Matrix4x4.CreateRotationZ(particles[i].Rotation * (MathF.PI / 180f))
+                * Matrix4x4.CreateTranslation(particles[i].Position) * m_WorldToView;
+            SpriteGeometry.Quad(sprite, world, false, false, 1f, m_Corners, m_Uv);
+            m_Batch.Quad(sprite.Texture, m_Corners, m_Uv, color * tint);
         }
     }
 
@@ -238,6 +275,9 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         ScreenDraw.BeginPass();
         try { Renderer.RaiseOverlayPass(); }
         catch (Exception e) { Engine.ReportError(e, "the overlay pass"); }
+        ScreenDraw.BeginPass();
+        try { UiCanvas.DrawAll(m_UiPainter); }
+        catch (Exception e) { Engine.ReportError(e, "drawing the interface"); }
         finally
         {
             m_Batch.Flush();
@@ -253,6 +293,16 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         m_Uv[0] = new(uv.X, uv.Y + uv.Height); m_Uv[1] = new(uv.X + uv.Width, uv.Y + uv.Height);
         m_Uv[2] = new(uv.X + uv.Width, uv.Y); m_Uv[3] = new(uv.X, uv.Y);
         m_Batch.Quad(texture, m_Corners, m_Uv, color);
+    }
+
+    void IScreenDrawTarget.Triangle(TextureImage? texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color)
+    {
+        m_Batch.Prepare(texture, false, 3, 3);
+        int first = m_Batch.VertexCount;
+        m_Batch.Vertex(new Vector3(a, 0), uvA, color);
+        m_Batch.Vertex(new Vector3(b, 0), uvB, color);
+        m_Batch.Vertex(new Vector3(c, 0), uvC, color);
+        m_Batch.Triangle(first, 0, 1, 2);
     }
 
     void IScreenDrawTarget.SetClip(Rect? clip)

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Text;
+using SkiaSharp;
+
+namespace PretendPlaza.Tests.Platform.Desktop;
+
+/// <summary>
+/// The real game in its own process, showing the showcase on a display, steered through the host's remote
+/// command file. The pointer is the X server's mouse driven by xdotool when it is installed (the whole road a
+/// click takes); without it the host feeds the finger itself. Its sound goes to <see cref="SoundFile"/>:
+/// the sound library writes what the device would play into a WAV file.
+/// </summary>
+internal sealed class GameWindow : IDisposable
+{
+    private readonly Process m_Game;
+    private readonly string m_Remote;
+    private readonly StringBuilder m_Log = new();
+    private readonly string m_Display;
+    private string? m_WindowId;
+
+    public string Folder { get; } = Path.Combine(Path.GetTempPath(), "pp-window-" + Guid.NewGuid().ToString("N"));
+    public string SoundFile => Path.Combine(Folder, "sound.wav");
+    public static bool HasXdotool => VirtualDisplay.OnPath("xdotool") != null;
+
+    public GameWindow(string display)
+    {
+        m_Display = display;
+        Directory.CreateDirectory(Folder);
+        m_Remote = Path.Combine(Folder, "remote");
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "PretendPlaza.dll"), "--scene", "Showcase", "--verbose"])
+        {
+            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+        };
+        start.Environment["DISPLAY"] = display;
+        start.Environment["PRETEND_PLAZA_REMOTE"] = m_Remote;
+        start.Environment["XDG_DATA_HOME"] = Folder;
+        var soundConfig = Path.Combine(Folder, "alsoft.conf");
+        File.WriteAllText(soundConfig, $"drivers=wave\n[wave]\nfile={SoundFile}\n");
+        start.Environment["ALSOFT_CONF"] = soundConfig;
+        m_Game = Process.Start(start)!;
+        m_Game.OutputDataReceived += (_, e) => { lock (m_Log) m_Log.AppendLine(e.Data); };
+        m_Game.ErrorDataReceived += (_, e) => { lock (m_Log) m_Log.AppendLine(e.Data); };
+        m_Game.BeginOutputReadLine();
+        m_Game.BeginErrorReadLine();
+    }
+
+    public string Log { get { lock (m_Log) return m_Log.ToString(); } }
+
+    /// <summary>Hands the host commands and waits until it has run them all.</summary>
+    public void Send(string commands)
+    {
+        var done = m_Remote + ".done";
+        File.Delete(done);
+        File.WriteAllText(m_Remote + ".tmp", commands);
+        File.Move(m_Remote + ".tmp", m_Remote, true);
+        var sw = Stopwatch.StartNew();
+        while (!File.Exists(done))
+        {
+            if (m_Game.HasExited && !File.Exists(done)) throw new InvalidOperationException($"the game ended early:\n{Log}");
+            if (sw.Elapsed > TimeSpan.FromSeconds(60)) throw new TimeoutException($"the game did not run '{commands}':\n{Log}");
+            Thread.Sleep(20);
+        }
+    }
+
+    public SKBitmap Shot(string name)
+    {
+        var file = Path.Combine(Folder, name + ".png");
+        Send($"shot {file}\n");
+        return SKBitmap.Decode(file) ?? throw new InvalidOperationException($"no picture in {file}:\n{Log}");
+    }
+
+    /// <summary>The pointer goes down (true) or up at a window pixel.</summary>
+    public void Pointer(bool down, int x, int y)
+    {
+        if (!HasXdotool) { Send($"{(down ? "press" : "release")} {x} {y}\n"); return; }
+        m_WindowId ??= Xdotool("search", "--name", "Pretend Plaza").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Xdotool("mousemove", "--window", m_WindowId, x.ToString(), y.ToString(), down ? "mousedown" : "mouseup", "1");
+        Thread.Sleep(150); // the window reads the mouse once a frame
+    }
+
+    private string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool", args) { RedirectStandardOutput = true, UseShellExecute = false };
+        start.Environment["DISPLAY"] = m_Display;
+        using var p = Process.Start(start)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed");
+        return output;
+    }
+
+    /// <summary>Asks the window to close and returns the exit code.</summary>
+    public int Quit()
+    {
+        File.WriteAllText(m_Remote + ".tmp", "quit\n");
+        File.Move(m_Remote + ".tmp", m_Remote, true);
+        if (!m_Game.WaitForExit(30000)) throw new TimeoutException($"the window did not close:\n{Log}");
+        return m_Game.ExitCode;
+    }
+
+    public void Dispose()
+    {
+        try { if (!m_Game.HasExited) { m_Game.Kill(); m_Game.WaitForExit(5000); } }
+        catch (InvalidOperationException) { }
+        m_Game.Dispose();
+        try { Directory.Delete(Folder, true); } catch (IOException) { }
+    }
+}
