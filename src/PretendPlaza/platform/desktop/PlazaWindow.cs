@@ -33,6 +33,7 @@ internal sealed class PlazaWindow : Game
     private int m_Frames;
     private bool m_ShotRequested;
     private bool m_ShotFailed;
+    private bool m_ScenarioOver;
     private double m_LastTime;
 
     public PlazaWindow(LaunchOptions options, Action? startScene)
@@ -163,18 +164,22 @@ internal sealed class PlazaWindow : Game
     private void PlayScenarioFrame()
     {
         var scenario = m_Scenario!;
+        if (m_ScenarioOver) return; // closing
         if (!scenario.Done)
         {
             RunFrame(scenario.FrameSeconds);
             scenario.FrameDrawn(m_View);
             if (!scenario.Done) return;
         }
+        m_ScenarioOver = true;
+        // after a failed step the picture shows where the scenario stopped; the failure stays its one line
+        bool passed = scenario.ExitCode == 0;
         if (m_Options.ScreenshotPath is { } file)
         {
-            if (scenario.AnyFrameDrawn) SaveRequestedShot(file);
-            else
+            string? problem = scenario.AnyFrameDrawn ? SaveShot(file) : $"{file}: not written: the scenario ran no frame";
+            if (problem != null && passed)
             {
-                Console.Error.WriteLine($"{file}: not written: the scenario ran no frame");
+                Console.Error.WriteLine(problem);
                 m_ShotFailed = true;
             }
         }
