@@ -95,6 +95,23 @@ public sealed class WindowScenarioTests : IDisposable
         Assert.Equal("", game.Output);
     }
 
+    [WindowFact]
+    public void AScreenshotThatCannotBeWrittenIsOneLineAndExitCodeOneWithOrWithoutAScenario()
+    {
+        using var display = new VirtualDisplay();
+        var scenario = Path.Combine(m_Folder, "short.txt");
+        File.WriteAllText(scenario, "load Game\nframes 2\n");
+        var blocked = Path.Combine(m_Folder, "file", "end.png");
+        File.WriteAllText(Path.Combine(m_Folder, "file"), "a file where the folder would be");
+        foreach (var args in new[] { new[] { "--scenario", scenario }, ["--scene", "Showcase", "--screenshot-after", "2"] })
+        {
+            using var game = new GameWindow(display.Name, [.. args, "--screenshot", blocked]);
+            Assert.Equal(1, game.WaitForExit(Patience));
+            var lines = game.Errors.Split('\n').Where(l => l.Contains(blocked, StringComparison.Ordinal)).ToList();
+            Assert.True(lines.Count == 1 && lines[0].StartsWith($"{blocked} cannot be written: ", StringComparison.Ordinal), game.Errors);
+        }
+    }
+
     private static int Colours(SKBitmap shot)
     {
         var seen = new HashSet<uint>();
