@@ -1,10 +1,33 @@
+using System.Globalization;
+using PretendPlaza.Bench.Draw;
+using PretendPlaza.Bench.Frame;
+using PretendPlaza.Bench.Store;
+
 namespace PretendPlaza.Bench;
 
 public static class Program
 {
+    private const string Usage =
+        """
+        usage: dotnet run -c Release --project bench/PretendPlaza.Bench -- <benchmark>
+          frame          headless frame of a synthetic scene: median cost and bytes per frame
+          store          headless frame of the real store, five fingers dragging props: median cost and bytes per frame
+          draw           in a window (DISPLAY): engine drawing vs a plain SpriteBatch, and cold starts
+        """;
+
     public static int Main(string[] args)
     {
-        Console.WriteLine("usage: dotnet run -c Release --project bench/PretendPlaza.Bench -- <benchmark>");
-        return 0;
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        switch (args.Length > 0 ? args[0] : "")
+        {
+            case "frame": return FrameBench.Run();
+            case "store": return StoreBench.Run();
+            case "draw": return DrawBench.Run();
+            case EmptyWindow.Command when args.Length > 1: return EmptyWindow.Run(args[1]);
+            default:
+                Console.WriteLine(Usage);
+                return args.Length == 0 ? 0 : 2;
+        }
     }
 }

@@ -33,6 +33,7 @@ public partial class App : Component
         m_Clothes?.Init();
         m_Sounds?.Init();
         m_Gravity?.Init();
+        PropCheck.Report(Transform.Root.GameObject);
     }
 
     public override void OnDestroy()

@@ -87,7 +87,7 @@ public class InputProcess : MainComponent
         var comps = obj.GetComponents<InteractableObject>();
         m_Components[finger] = comps;
         if (comps.Length == 0) { m_CurrentObject[finger] = null; return false; }
-        foreach (var c in comps) if (c.Enabled && c != null) c.ActionDown(m_MousePos[finger]);
+        foreach (var c in comps) if (c != null && c.Enabled) c.ActionDown(m_MousePos[finger]);
         return true;
     }
 
@@ -103,9 +103,10 @@ public class InputProcess : MainComponent
     {
         var comps = m_Components[finger];
         if (m_CurrentObject[finger] == null || comps == null || comps.Length == 0) return false;
-        foreach (var c in comps) if (c != null && c.Enabled) c.ActionUp(m_MousePos[finger]);
+        // the slot is freed first: a release that starts a floor change releases every finger again
         m_Components[finger] = null;
         m_CurrentObject[finger] = null;
+        foreach (var c in comps) if (c != null && c.Enabled) c.ActionUp(m_MousePos[finger]);
         return false;
     }
 

@@ -7,12 +7,13 @@ public class Zorder : MainComponent
 
     public override void Init() => m_CameraControll = App._Instance?.m_Camera;
 
+    /// <summary>The point limited to the floor's rectangle, with the depth of that spot; unchanged for no such floor.</summary>
     public Vector3 GetOrderedPosition(Vector3 v, ZLayer layer, int floor)
     {
-        var c = GetCorners(v, floor);
-        var p = new Vector3(Math.Clamp(v.X, c[0].X, c[1].X), Math.Clamp(v.Y, c[0].Y, c[1].Y), 0);
-        return new Vector3(p.X, p.Y, DepthFormula.Depth(p, c[0], c[1], layer));
+        if (!OrderedObject.TryFloorCorners(m_CameraControll, floor, out var lowerLeft, out var upperRight)) return v;
+        var p = new Vector3(Math.Clamp(v.X, lowerLeft.X, upperRight.X), Math.Clamp(v.Y, lowerLeft.Y, upperRight.Y), 0);
+        return new Vector3(p.X, p.Y, DepthFormula.Depth(p, lowerLeft, upperRight, layer));
     }
 
-    public Vector3[] GetCorners(Vector3 position, int floor) => OrderedObject.FloorCorners(m_CameraControll, floor);
+    public Vector3[] GetCorners(Vector3 position, int floor) => OrderedObject.CornersArray(m_CameraControll, floor);
 }

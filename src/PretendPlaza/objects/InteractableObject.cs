@@ -3,7 +3,7 @@ namespace PretendPlaza.Objects;
 /// <summary>
 /// Base of everything a child can touch. Receives the pointer actions, decides clicks (released within
 /// half a second) and carries the extra events that other objects register on it.
-/// All extra events of an object live in its first interactable component.
+/// All extra events of an object are registered in, and so fired only by, its first interactable component.
 /// </summary>
 public class InteractableObject : OrderedObject
 {
@@ -27,7 +27,7 @@ public class InteractableObject : OrderedObject
         if (!m_CanInteract) return;
         SetPressed(true);
         m_PressedTime = Time.GameTime;
-        var del = GetClosestEvent(First.m_ExtraDownEvent, true, false);
+        var del = GetClosestEvent(m_ExtraDownEvent, true, false);
         DevLog.Write("del null ? " + (del?.Method.Name ?? "null"));
         del?.Invoke();
     }
@@ -38,19 +38,19 @@ public class InteractableObject : OrderedObject
         SetPressed(false);
         if (Time.GameTime - m_PressedTime < ClickTime) ActionClick(mousePosition);
         m_PressedTime = 0;
-        GetClosestEvent(First.m_ExtraUpEvent, false, true)?.Invoke();
+        GetClosestEvent(m_ExtraUpEvent, false, true)?.Invoke();
     }
 
     public virtual void ActionStay(Vector3 mousePosition)
     {
         if (!m_CanInteract) return;
-        GetClosestEvent(First.m_ExtraHoldEvent, false, false)?.Invoke();
+        GetClosestEvent(m_ExtraHoldEvent, false, false)?.Invoke();
     }
 
     public virtual void ActionClick(Vector3 mousePosition)
     {
         if (!m_CanInteract) return;
-        GetClosestEvent(First.m_ExtraClickEvent, false, false)?.Invoke();
+        GetClosestEvent(m_ExtraClickEvent, false, false)?.Invoke();
     }
 
     /// <summary>The object's first interactable component, which holds its extra events.</summary>

@@ -64,24 +64,30 @@ public class OrderedObject : Component
         m_CanOrder = value;
     }
 
+    /// <summary>
+    /// Limited to the floor and given the depth of its bottom point there. An object that belongs to no floor
+    /// has nothing to be limited by or ordered against and keeps the position it was given.
+    /// </summary>
     public Vector3 GetOrderedPosition(Vector3 v, ZLayer layer, int floor)
     {
         if (floor == -1) FindFloor(v);
-        var corners = GetCorners(Vector3.Zero, m_Floor);
-        var p = LimitColliderBounds(v, corners);
+        if (!TryFloorCorners(m_CameraControll, m_Floor, out var lowerLeft, out var upperRight)) return v;
+        var p = LimitColliderBounds(v, lowerLeft, upperRight);
         var b = p + (m_Bottom?.m_Center ?? Vector3.Zero);
-        return new Vector3(p.X, p.Y, DepthFormula.Depth(b, corners[0], corners[1], layer));
+        return new Vector3(p.X, p.Y, DepthFormula.Depth(b, lowerLeft, upperRight, layer));
     }
 
-    public Vector3 LimitColliderBounds(Vector3 pos, Vector3[] corners)
+    public Vector3 LimitColliderBounds(Vector3 pos, Vector3[] corners) => LimitColliderBounds(pos, corners[0], corners[1]);
+
+    private Vector3 LimitColliderBounds(Vector3 pos, Vector3 lowerLeft, Vector3 upperRight)
     {
         var col = GetComponent<Collider2D>();
         if (col == null) return pos;
         var bounds = col.Bounds;
         float cy = bounds.Center.Y, ex = bounds.Extents.X, ey = bounds.Extents.Y;
         float oy = Transform.Position.Y;
-        float x = Limit(pos.X, corners[0].X + ex, corners[1].X - ex);
-        float y = Limit(pos.Y, corners[0].Y + ey + (oy - cy), corners[1].Y - ey + (oy - cy));
+        float x = Limit(pos.X, lowerLeft.X + ex, upperRight.X - ex);
+        float y = Limit(pos.Y, lowerLeft.Y + ey + (oy - cy), upperRight.Y - ey + (oy - cy));
         return new Vector3(x, y, pos.Z);
     }
 
@@ -98,14 +104,27 @@ public class OrderedObject : Component
         }
     }
 
-    public Vector3[] GetCorners(Vector3 position, int floor) => FloorCorners(m_CameraControll, floor);
+    public Vector3[] GetCorners(Vector3 position, int floor) => CornersArray(m_CameraControll, floor);
 
-    internal static Vector3[] FloorCorners(CameraControll? camera, int floor)
+    internal static Vector3[] CornersArray(CameraControll? camera, int floor)
+    {
+        TryFloorCorners(camera, floor, out var lowerLeft, out var upperRight);
+        return new[] { lowerLeft, upperRight };
+    }
+
+    /// <summary>The lower-left and upper-right corners of a floor's rectangle; false (and zeros) for no such floor.</summary>
+    internal static bool TryFloorCorners(CameraControll? camera, int floor, out Vector3 lowerLeft, out Vector3 upperRight)
     {
         var rects = camera?.m_FloorRects;
-        if (rects == null || (uint)floor >= (uint)rects.Count) return new[] { Vector3.Zero, Vector3.One };
+        if (rects == null || (uint)floor >= (uint)rects.Count)
+        {
+            lowerLeft = upperRight = Vector3.Zero;
+            return false;
+        }
         var r = rects[floor];
-        return new[] { new Vector3(r.X, r.Y, 0), new Vector3(r.X + r.Width, r.Y + r.Height, 0) };
+        lowerLeft = new Vector3(r.X, r.Y, 0);
+        upperRight = new Vector3(r.X + r.Width, r.Y + r.Height, 0);
+        return true;
     }
 
     public static void Log(string pArea, string pOpValue, string pLogType)

@@ -1,9 +1,146 @@
 namespace PretendPlaza.Snapping;
 
-/// <summary>A holder that takes props into its zone (a seat, a stand, a machine slot).</summary>
+/// <summary>
+/// A holder that takes props into its zone (a seat, a stand, a machine slot): a matching prop dragged into the
+/// zone is armed with a release event; released close by, it glides in and becomes the holder's child.
+/// Pressing it lets it go again. One prop at a time.
+/// </summary>
 public class SnapperHolder : InteractableObject
 {
+    public const float SnapDistance = 1f;
+    private const float RecheckTime = 0.7f;
+    private const float GlideTime = 0.4f;
+    private const float InFront = 0.1f;
+
+    public Vector3 m_MyOffset;
+    /// <summary>The held prop's object while the holder is occupied, none while it is empty.</summary>
     public SceneObject? m_HoldingObject;
+    public List<string> m_SnapTags = new();
+    public string m_SnapName = "";
+    public Snapper? m_SnapObject;
+    private float m_Timer;
+
+    public override void Start()
+    {
+        base.Start();
+        var preset = m_SnapObject;
+        if (preset != null)
+        {
+            preset.m_InTrigger++;
+            SnapDelegate(preset, false);
+            preset.AddEvent(ActionType.Up, GameObject, () => { if (m_SnapObject != null) SnapDelegate(m_SnapObject, true); }, SnapDistance);
+        }
+        var body = GetComponent<Rigidbody2D>();
+        if (body != null) body.BodyType = RigidbodyType2D.Kinematic;
+    }
+
+    public override void OnTriggerEnter2D(Collider2D c) => Accept(c);
+
+    public override void OnTriggerStay2D(Collider2D c)
+    {
+        if (m_Timer < 0)
+        {
+            Accept(c);
+            m_Timer = RecheckTime;
+        }
+        else m_Timer -= Time.FixedDeltaTime;
+    }
+
+    public override void OnTriggerExit2D(Collider2D c)
+    {
+        if (!Matches(c)) return;
+        var go = c.GameObject.GetComponent<Snapper>();
+        if (go != null && go.m_Pressed && m_HoldingObject == null) RemoveSnapDelegate(go);
+    }
+
+    /// <summary>The tag list, or the name when the list is empty.</summary>
+    private bool Matches(Collider2D c) => m_SnapTags.Count == 0 ? c.GameObject.Name == m_SnapName : m_SnapTags.Contains(c.GameObject.Tag);
+
+    /// <summary>Arms a matching prop that a finger drags inside the zone.</summary>
+    private void Accept(Collider2D c)
+    {
+        if (!Matches(c) || m_HoldingObject != null) return;
+        var go = c.GameObject.GetComponent<Snapper>();
+        if (go == null || !go.m_Pressed || HasChild(go.Transform)) return;
+        var parent = Transform.Parent;
+        if (parent != null && (ReferenceEquals(c.GameObject, parent.GameObject) || ReferenceEquals(c.GameObject, parent.Parent?.GameObject))) return;
+        DevLog.Write("kesto localRotation:" + Transform.LocalEulerAngles);
+        AddSnappEvent(go);
+    }
+
+    public bool HasChild(Transform t) => ReferenceEquals(t.Parent, Transform);
+
+    public virtual void AddSnappEvent(Snapper go) => Arm(go, SnapDistance);
+
+    /// <summary>The release event that takes the prop in when it is let go within <paramref name="distance"/>.</summary>
+    protected void Arm(Snapper go, float distance)
+    {
+        if (go.IsKeyExists(ActionType.Up, GameObject)) return;
+        go.AddEvent(ActionType.Up, GameObject, () =>
+        {
+            SnapDelegate(go, true);
+            OnSnapped(go.GameObject);
+        }, distance);
+    }
+
+    public virtual void SnapDelegate(Snapper go, bool withsound)
+    {
+        var gravity = go.GetComponent<GravityObject>();
+        gravity?.EnableGravity(false);
+        go.EnableOrder(false);
+        m_HoldingObject = go.GameObject;
+        MoveToHolder(go.GameObject, go.m_Offset + m_MyOffset, withsound);
+        go.AddEvent(ActionType.Down, GameObject, () => LetGoOnPress(go), SnapDistance);
+        m_SnapObject = go;
+        go.m_Parent = this;
+    }
+
+    /// <summary>The held prop is pressed: let it go and arm it again at once, so it snaps back if released here.</summary>
+    protected virtual void LetGoOnPress(Snapper go)
+    {
+        OnReleased(go.GameObject);
+        RemoveSnapDelegate(go);
+        var own = go.GetComponent<Collider2D>();
+        if (own != null) Accept(own);
+    }
+
+    public virtual void MoveToHolder(SceneObject g, Vector3 offset, bool withSound)
+    {
+        var p = Transform.Position;
+        var center = g.GetComponent<ObjectBottom>()?.m_Center ?? Vector3.Zero;
+        var target = new Vector3(p.X, p.Y, p.Z - InFront) - center + offset;
+        var tween = TweenPosition.Begin(g, GlideTime, target, worldSpace: true);
+        tween.method = Tweener.Method.EaseInOut;
+        if (withSound) tween.SetOnFinished(() => App._Instance?.m_Sounds?.PlayOneShot(SoundType.WearClothes));
+        g.Transform.SetParent(Transform);
+    }
+
+    public virtual void RemoveSnapDelegate(Snapper go)
+    {
+        go.RemoveEvent(ActionType.Up, GameObject);
+        go.RemoveEvent(ActionType.Down, GameObject);
+        var character = go.GetComponent<Character>();
+        if (character != null && (character.m_InGUI || !go.GameObject.ActiveInHierarchy))
+        {
+            if (!go.GameObject.ActiveInHierarchy) DevLog.Write("cannot change parrent");
+            Forget(go);
+            return;
+        }
+        FloorRoot.Adopt(go.Transform, m_Floor);
+        go.EnableOrder(true);
+        go.GetComponent<GravityObject>()?.EnableGravity(true);
+        Forget(go);
+    }
+
+    private void Forget(Snapper go)
+    {
+        go.m_Parent = null;
+        m_HoldingObject = null;
+        m_SnapObject = null;
+    }
+
+    public virtual void OnSnapped(SceneObject g) { }
+    public virtual void OnReleased(SceneObject g) { }
 }
 
 /// <summary>A holder that seats a character and animates it.</summary>

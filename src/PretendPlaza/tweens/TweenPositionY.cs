@@ -1,17 +1,14 @@
 namespace PretendPlaza.Tweens;
 
 /// <summary>
-/// The fall: moves the world y while keeping the object inside its floor, and gives it its landing
-/// depth (<see cref="FinalZ"/>) from the first frame. Runs on game time.
+/// The fall: moves the world y while keeping the object inside its floor's rectangle, and gives it its
+/// landing depth (<see cref="FinalZ"/>, from the object's own ordering) from the first frame. Runs on game time.
 /// </summary>
 public class TweenPositionY : Tween<float>
 {
     public int floor = -1;
     public float groundZ;
     public float FinalZ;
-    private OrderedObject? m_Ordered;
-
-    public override void Awake() => m_Ordered = GetComponent<OrderedObject>();
 
     public override float Value
     {
@@ -20,8 +17,8 @@ public class TweenPositionY : Tween<float>
         {
             var p = Transform.Position;
             var target = new Vector3(p.X, value, p.Z);
-            var ordered = m_Ordered ??= GetComponent<OrderedObject>();
-            if (ordered != null) target = ordered.GetOrderedPosition(target, ZLayer.Idle, floor);
+            var zorder = App._Instance?.m_Zorder;
+            if (zorder != null) target = zorder.GetOrderedPosition(target, ZLayer.Idle, floor);
             Transform.Position = new Vector3(target.X, target.Y, FinalZ);
         }
     }

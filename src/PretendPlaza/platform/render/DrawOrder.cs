@@ -19,6 +19,7 @@ internal struct DrawItem
 internal sealed class DrawOrder : IComparer<DrawItem>
 {
     public static readonly DrawOrder Instance = new();
+    private static readonly Comparison<DrawItem> s_Compare = Instance.Compare;
 
     public int Compare(DrawItem a, DrawItem b)
     {
@@ -29,5 +30,5 @@ internal sealed class DrawOrder : IComparer<DrawItem>
     }
 
     /// <summary>Sorts the first <paramref name="count"/> items into drawing order.</summary>
-    public static void Sort(DrawItem[] items, int count) => Array.Sort(items, 0, count, Instance);
+    public static void Sort(DrawItem[] items, int count) => items.AsSpan(0, count).Sort(s_Compare);
 }

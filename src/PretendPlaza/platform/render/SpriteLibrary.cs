@@ -64,8 +64,16 @@ public static class SpriteLibrary
     /// </summary>
     public static TextureImage GetTexture(string path)
     {
-        var (rel, _, art) = Load(path);
-        using var bitmap = SvgRasterizer.Rasterize(art, MathF.Max(PixelsPerUnit, 32f));
+        var (rel, bytes, art) = Load(path);
+        float ppu = MathF.Max(PixelsPerUnit, 32f);
+        var key = ArtCache.KeyOf(bytes, ppu);
+        var cached = s_Cache?.TryLoad(key);
+        if (cached == null)
+        {
+            cached = SvgRasterizer.Rasterize(art, ppu);
+            s_Cache?.Store(key, cached);
+        }
+        using var bitmap = cached;
         var image = new TextureImage(bitmap.Width, bitmap.Height, rel);
         bitmap.GetPixelSpan().CopyTo(image.Pixels);
         image.MarkChanged();

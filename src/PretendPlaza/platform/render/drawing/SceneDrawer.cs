@@ -76,11 +76,21 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         if (vp.Width <= 0 || vp.Height <= 0) return;
         m_Device.Viewport = new Viewport(vp);
 
+        // a camera over its whole target clears it: cheaper than a blended full-view quad
+        bool wholeTarget = target != null
+            ? vp.X == 0 && vp.Y == 0 && vp.Width == target.Width && vp.Height == target.Height
+            : vp.X == 0 && vp.Y == 0 && vp.Width == m_Device.PresentationParameters.BackBufferWidth && vp.Height == m_Device.PresentationParameters.BackBufferHeight;
+        if (cam.ClearColor && wholeTarget)
+        {
+            var bg = cam.BackgroundColor;
+            m_Device.Clear(new Xna.Color(MathX.Clamp01(bg.R), MathX.Clamp01(bg.G), MathX.Clamp01(bg.B), 1f));
+        }
+
         float h = cam.OrthographicSize * 2, w = h * cam.Aspect;
         m_Batch.Begin(Xna.Matrix.CreateOrthographicOffCenter(-w / 2, w / 2, -h / 2, h / 2, -1, 1));
         var t = cam.Transform;
         m_WorldToView = Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(t.Rotation));
-        if (cam.ClearColor) Background(w, h, cam.BackgroundColor);
+        if (cam.ClearColor && !wholeTarget) Background(w, h, cam.BackgroundColor);
 
         int n = Collect(cam.CullingMask);
         DrawOrder.Sort(m_Items, n);

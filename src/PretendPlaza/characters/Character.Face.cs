@@ -1,0 +1,110 @@
+using System.Collections;
+
+namespace PretendPlaza.Characters;
+
+/// <summary>Expressions (a mouth animation and a voice line), the eyes and the eating crumbs.</summary>
+public partial class Character
+{
+    private const float ExpressionDelay = 0.3f;
+    private const float ChewTime = 1f;
+    private const float BlinkTime = 1.5f;
+    /// <summary>How long an expression without a voice line counts as current.</summary>
+    private const float SilentExpressionTime = 0.5f;
+
+    /// <summary>Shows the expression 0.3 s from now; c colours the crumbs, all zero keeps their own colour.</summary>
+    public void PlayFacialExpression(ExpressionType type, Color c) => StartRoutine(DelayedExpression(type, c));
+
+    public IEnumerator DelayedExpression(ExpressionType type, Color c)
+    {
+        StopSound();
+        yield return new WaitSeconds(ExpressionDelay);
+        m_CurrentEmotion = type;
+        if (type != ExpressionType.Neutral)
+        {
+            var clip = Speak(type);
+            if (clip == null) DevLog.Write("no sound on " + Name + " type " + type);
+            StartRoutine(ResetExpression(clip?.Length ?? SilentExpressionTime));
+        }
+        m_EmotionsPlayer?.Play(type.ToString());
+        if (type == ExpressionType.Eat)
+        {
+            EnableMouthParticles(c);
+            yield return new WaitSeconds(ChewTime);
+            DisableMouthParticles();
+        }
+    }
+
+    public void PlayFacialExpressionFast(ExpressionType type, Color c)
+    {
+        StopSound();
+        m_CurrentEmotion = type;
+        if (type != ExpressionType.Neutral)
+        {
+            var clip = Speak(type);
+            StartRoutine(ResetExpression(clip?.Length ?? SilentExpressionTime));
+        }
+        m_EmotionsPlayer?.Play(type.ToString());
+        if (type == ExpressionType.Eat) StartRoutine(EatingBurst(c));
+    }
+
+    /// <summary>Starts the next voice line of the expression; null when it has none.</summary>
+    private AudioClip? Speak(ExpressionType type)
+    {
+        int i = (int)type;
+        var clip = (uint)i < (uint)m_EmotionSound.Count ? m_EmotionSound[i]?.GetSound() : null;
+        m_AudioSource = App._Instance?.m_Sounds?.CreateAudioShot(clip);
+        return clip;
+    }
+
+    private IEnumerator ResetExpression(float delay)
+    {
+        yield return new WaitSeconds(delay);
+        if (m_MouthParticle != null && m_MouthParticle.m_Emitting) m_MouthParticle.m_Emitting = false;
+        m_CurrentEmotion = ExpressionType.Neutral;
+    }
+
+    private IEnumerator EatingBurst(Color c)
+    {
+        EnableMouthParticles(c);
+        yield return new WaitSeconds(ChewTime);
+        DisableMouthParticles();
+    }
+
+    public void StopSound()
+    {
+        if (m_AudioSource != null) Destroy(m_AudioSource);
+        m_AudioSource = null;
+    }
+
+    public bool IsPlayingSound() => m_AudioSource != null;
+
+    private Animator? Eyes => Transform.Find(CharacterBones.Eyes)?.GetComponent<Animator>();
+
+    public void CloseEyes() => Eyes?.SetBool("Close", true);
+    public void OpenEyes() => Eyes?.SetBool("Close", false);
+
+    public void CloseEyesOneTime() => StartRoutine(BlinkOnce());
+
+    private IEnumerator BlinkOnce()
+    {
+        CloseEyes();
+        yield return new WaitSeconds(BlinkTime);
+        OpenEyes();
+    }
+
+    public void EnableMouthParticles(Color c)
+    {
+        if (m_MouthParticle == null) return;
+        if (c != default) m_MouthParticle.m_StartColor = c;
+        m_MouthParticle.m_Emitting = true;
+    }
+
+    public void DisableMouthParticles()
+    {
+        if (m_MouthParticle != null) m_MouthParticle.m_Emitting = false;
+    }
+
+    /// <summary>Called from the jumping animations' events.</summary>
+    public void JumpSound(int index) =>
+        App._Instance?.m_Sounds?.PlayOneShot(Rand.Value > 0.5f ? SoundType.Trampoline : SoundType.Trampoline2);
+}

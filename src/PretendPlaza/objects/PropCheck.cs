@@ -1,0 +1,43 @@
+namespace PretendPlaza.Objects;
+
+/// <summary>
+/// Finds props whose scene data lacks a part their behaviour needs, so that a broken prop is named by its
+/// path when the scene loads instead of misbehaving in play: an ordered or falling object needs an
+/// <see cref="ObjectBottom"/> (its depth and its ground rays start there), and anything to be touched needs a
+/// 2D collider on its own object (picking only meets colliders).
+/// </summary>
+public static class PropCheck
+{
+    public const string NoBottom = "no ObjectBottom";
+    public const string NoCollider = "no 2D collider";
+
+    /// <summary>One line per broken object under <paramref name="root"/> (inactive ones included): its path and what it lacks.</summary>
+    public static List<string> Check(SceneObject root)
+    {
+        var problems = new List<string>();
+        var seen = new HashSet<SceneObject>();
+        foreach (var ordered in root.GetComponentsInChildren<OrderedObject>(includeInactive: true))
+        {
+            var obj = ordered.GameObject;
+            if (!seen.Add(obj)) continue;
+            var missing = new List<string>(2);
+            if (NeedsBottom(obj) && obj.GetComponent<ObjectBottom>() == null) missing.Add(NoBottom);
+            if (obj.GetComponent<InteractableObject>() != null && obj.GetComponent<Collider2D>() == null) missing.Add(NoCollider);
+            if (missing.Count > 0) problems.Add(obj.Path + ": " + string.Join(", ", missing));
+        }
+        return problems;
+    }
+
+    /// <summary>Writes one developer-log line per broken prop under <paramref name="root"/>.</summary>
+    public static void Report(SceneObject root)
+    {
+        foreach (var line in Check(root)) DevLog.Write("broken prop " + line);
+    }
+
+    private static bool NeedsBottom(SceneObject obj)
+    {
+        if (obj.GetComponent<GravityObject>() != null) return true;
+        foreach (var o in obj.GetComponents<OrderedObject>()) if (o.m_CanOrder) return true;
+        return false;
+    }
+}

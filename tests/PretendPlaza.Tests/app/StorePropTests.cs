@@ -1,0 +1,238 @@
+using System.Numerics;
+using PretendPlaza.Objects;
+using PretendPlaza.Platform;
+using PretendPlaza.Tests.Objects;
+
+namespace PretendPlaza.Tests.App;
+
+/// <summary>Props of the real store, picked up, dragged, thrown and dropped by touches.</summary>
+public class StorePropTests : StoreTest
+{
+    private static T PropOn<T>(int floor, string name, int nth = 0) where T : Component
+    {
+        var props = Find($"Game/Floors/Floor{floor}/Props").Transform;
+        foreach (var child in props.Children)
+            if (child.GameObject.Name == name && nth-- == 0) return child.GameObject.GetComponent<T>()!;
+        throw new InvalidOperationException($"no {name} on floor {floor}");
+    }
+
+    private static Vector2 Touch(int finger, Vector3 world)
+    {
+        var p = ScreenOf(world);
+        Input.InjectTouchDown(finger, p);
+        Frames(1);
+        return p;
+    }
+
+    private static void Move(int finger, Vector2 to) { Input.InjectTouchMove(finger, to); Frames(1); }
+    private static void Lift(int finger, Vector2 at) { Input.InjectTouchUp(finger, at); Frames(1); }
+
+    [Fact]
+    public void EveryPropOfTheStoreHasThePartsItNeeds()
+    {
+        LoadStore();
+        Assert.Empty(PropCheck.Check(Find("Game")));
+    }
+
+    [Fact]
+    public void APickedUpPropRisesAboveTheFingerOverAFifthOfASecond()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        var start = apple.Transform.Position;
+        Touch(0, start);
+        Assert.True(apple.m_Pressed && apple.m_IsDraggable);
+        Frames(5);
+        float midway = apple.Transform.Position.Y - start.Y;
+        Frames(10);
+        Assert.InRange(midway, 0.2f + 0.01f, 0.4f - 0.001f);
+        Assert.Equal(0.4f, apple.Transform.Position.Y - start.Y, 3);
+        Assert.Equal(start.X, apple.Transform.Position.X, 3);
+        Assert.Equal(apple.GetOrderedPosition(apple.Transform.Position, ZLayer.Selected, 0).Z, apple.Transform.Position.Z, 4);
+    }
+
+    [Fact]
+    public void APropWithALockedPickPointEndsWithThatPointUnderTheFinger()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        apple.m_LockPickPosition = true;
+        apple.m_PickOffset = new Vector3(0, -0.3f, 0);
+        var grab = apple.Transform.Position + new Vector3(0.2f, 0.1f, 0);
+        Touch(0, grab);
+        Frames(20);
+        var finger = MainCamera.ScreenToWorldPoint(new Vector3(ScreenOf(grab), 0));
+        Assert.Equal(finger.X, apple.Transform.Position.X + apple.m_PickOffset.X, 3);
+        Assert.Equal(finger.Y, apple.Transform.Position.Y + apple.m_PickOffset.Y, 3);
+    }
+
+    [Fact]
+    public void ADraggedPropStopsAtItsFloorsEndsAndReturnsToTheGround()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        Touch(0, apple.Transform.Position);
+        var corner = new Vector2(Screen.Width - 1, Screen.Height - 1);
+        Move(0, corner);
+        Frames(20);
+        var e = apple.GetComponent<Collider2D>()!.Bounds.Extents;
+        var rect = CameraManager.m_FloorRects[0];
+        Assert.Equal(rect.X + rect.Width - e.X, apple.Transform.Position.X, 3);
+        Assert.Equal(rect.Y + rect.Height - e.Y, apple.Transform.Position.Y, 3);
+        Assert.Equal(0, apple.m_Floor);
+
+        Lift(0, corner);
+        Frames(150);
+        Assert.False(apple.m_IsFalling);
+        Assert.Equal(1.2f, apple.m_Bottom!.GetCenterPoint().Y, 3); // on the floor strip's top
+    }
+
+    [Fact]
+    public void TwoFingersHoldTwoPropsAtOnce()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        var orange = PropOn<GravityObject>(0, "Orange", 1);
+        var a = Touch(0, apple.Transform.Position);
+        var o = Touch(1, orange.Transform.Position);
+        Assert.True(apple.m_Pressed && orange.m_Pressed);
+        Frames(15); // the pickup lift is over
+        var appleBefore = apple.Transform.Position;
+        var orangeBefore = orange.Transform.Position;
+        Input.InjectTouchMove(0, a + new Vector2(0, 144));
+        Input.InjectTouchMove(1, o + new Vector2(-72, 72));
+        Frames(20);
+        Assert.Equal(appleBefore + new Vector3(0, 2, 0), apple.Transform.Position with { Z = appleBefore.Z }, new Vec3Near(0.01f));
+        Assert.Equal(orangeBefore + new Vector3(-1, 1, 0), orange.Transform.Position with { Z = orangeBefore.Z }, new Vec3Near(0.01f));
+        Lift(0, a + new Vector2(0, 144));
+        Assert.False(apple.m_Pressed);
+        Assert.True(orange.m_Pressed);
+        Lift(1, o + new Vector2(-72, 72));
+        Assert.False(orange.m_Pressed);
+    }
+
+    [Fact]
+    public void AHeldPropThatIsDestroyedGetsNoFurtherActionsAndItsFingerStaysBusy()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        var recorder = apple.GameObject.AddComponent<ActionRecorder>();
+        Frames(1);
+        var p = Touch(0, apple.Transform.Position);
+        Frames(3);
+        Assert.Equal(1, recorder.Downs);
+        EngineObject.Destroy(apple.GameObject);
+        Frames(1); // it goes at the end of this frame
+        int stays = recorder.Stays;
+        Frames(5);
+        Lift(0, p);
+        Assert.Equal((stays, 0), (recorder.Stays, recorder.Ups));
+        Assert.NotNull(Game.m_Inputs!.m_Components[0]);
+    }
+
+    [Fact]
+    public void ACancelledTouchReleasesThePropButSetsNoUpFlag()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        var recorder = apple.GameObject.AddComponent<ActionRecorder>();
+        Frames(1);
+        Touch(1, apple.Transform.Position);
+        Touch(0, new Vector3(-2, 8, 0)); // a second finger on the wall keeps the flags alive
+        Input.InjectTouchCancel(1);
+        Frames(1);
+        Assert.Equal(1, recorder.Ups);
+        Assert.False(apple.m_Pressed);
+        Assert.False(Game.m_Inputs!.up[1]);
+        Assert.Null(Game.m_Inputs.m_Components[1]);
+    }
+
+    [Fact]
+    public void AFastThrowSlidesFor95FramesWithItsSoundAndRideCallbacks()
+    {
+        LoadStore(2, FloorSide.Left);
+        var ball = PropOn<InertableObject>(2, "Ball", 1);
+        var p = Touch(0, ball.Transform.Position);
+        for (int i = 0; i < 5; i++) { p -= new Vector2(20, 0); Move(0, p); }
+        int starts = 0, stops = 0;
+        ball.m_StartRide = () => starts++;
+        ball.m_StopRide = () => stops++;
+        Lift(0, p);
+        Assert.Equal(-1f, ball.m_DragPower);
+        int frames = 0;
+        float startX = ball.Transform.Position.X;
+        while (MathF.Abs(ball.m_DragPower) > 0.01f)
+        {
+            float before = ball.m_DragPower;
+            Frames(1);
+            if (++frames == 30) Assert.Equal(MathF.Abs(2 * before), ball.m_Source!.Volume, 4);
+        }
+        Assert.Equal(95, frames);
+        Assert.InRange(startX - ball.Transform.Position.X, 3.2f, 3.4f);
+        Assert.Equal((1, 0), (starts, stops));
+        Frames(5);
+        Assert.Equal((1, 1), (starts, stops));
+    }
+
+    [Fact]
+    public void AThrowOfTwoHeldFramesIsPaddedToHalfPowerAndRunsNoStartRide()
+    {
+        LoadStore(2, FloorSide.Left);
+        var ball = PropOn<InertableObject>(2, "Ball", 1);
+        var p = Touch(0, ball.Transform.Position);
+        for (int i = 0; i < 2; i++) { p += new Vector2(10, 0); Move(0, p); }
+        Assert.Equal(1f, ball.m_DragPower, 4);
+        int starts = 0;
+        ball.m_StartRide = () => starts++;
+        Lift(0, p);
+        Assert.Equal(0.5f, ball.m_DragPower, 4);
+        Frames(120);
+        Assert.Equal(0, starts);
+    }
+
+    [Fact]
+    public void PressingASlidingPropStopsItAtOnce()
+    {
+        LoadStore(2, FloorSide.Left);
+        var ball = PropOn<InertableObject>(2, "Ball", 1);
+        var p = Touch(0, ball.Transform.Position);
+        for (int i = 0; i < 5; i++) { p -= new Vector2(20, 0); Move(0, p); }
+        Lift(0, p);
+        Frames(30);
+        Touch(0, ball.Transform.Position);
+        Assert.Equal(0f, ball.m_DragPower);
+        Assert.False(ball.m_Source!.IsPlaying);
+    }
+
+    [Fact]
+    public void APropInTheElevatorCarRidesToTheTargetFloor()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        var car = CameraManager.m_ElevatorCollider!.Transform;
+        var p = Touch(0, apple.Transform.Position);
+        Move(0, ScreenOf(new Vector3(0, 2.5f, 0)));
+        Frames(20);
+        Lift(0, ScreenOf(new Vector3(0, 2.5f, 0)));
+        Frames(60);
+        Assert.Same(car, apple.Transform.Parent);
+        Assert.Equal(0.9f, apple.m_Bottom!.GetCenterPoint().Y, 2); // on the car's floor
+
+        CameraManager.ElevatorSwitchFloor(2, -1);
+        Frames(240);
+        Assert.Equal(2, CameraManager.m_CurrentFloor);
+        Assert.Equal(2, apple.m_Floor);
+        Assert.True(apple.GameObject.ActiveInHierarchy);
+        Assert.True(CameraManager.m_FloorRects[2].Contains(apple.Transform.Position));
+
+        Touch(0, apple.Transform.Position); // pressed, it belongs to its floor again
+        Assert.Same(Find("Game/Floors/Floor2").Transform, apple.Transform.Parent);
+    }
+
+    /// <summary>Vectors equal within a tolerance.</summary>
+    private sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

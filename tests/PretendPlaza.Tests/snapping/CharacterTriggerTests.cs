@@ -1,0 +1,159 @@
+using System.Numerics;
+using PretendPlaza.Characters;
+using PretendPlaza.Fx;
+using PretendPlaza.Objects;
+using PretendPlaza.Platform;
+using PretendPlaza.Snapping;
+using PretendPlaza.Tests.Characters;
+
+namespace PretendPlaza.Tests.Snapping;
+
+public class CharacterTriggerTests : MountTest
+{
+    private static readonly Vector3 OnTheFloor = new(-5, 1.15f, 0);
+
+    private Vector3 Head => ZoneAt(CharacterBones.Head);
+    private Vector3 RightHand => ZoneAt(CharacterBones.RightHand);
+    private Vector3 LeftHand => ZoneAt(CharacterBones.LeftHand);
+    private Vector3 Body => ZoneAt(CharacterBones.BodyTrigger);
+
+    [Fact]
+    public void ANewHatPushesTheOldOneToTheFeetAndTheFaceFollowsLater()
+    {
+        var oldHat = Prop<MountRefactor>(MountType.Hat, OnTheFloor, "Cap", m => m.m_Position = new Vector3(0, 0.2f, 0));
+        var newHat = Prop<MountRefactor>(MountType.Hat, OnTheFloor + new Vector3(2, 0, 0), "Crown", m =>
+        {
+            m.m_Emotion = ExpressionType.Smile;
+            m.m_Rotation = new Vector3(0, 0, 15);
+        });
+        var spark = new SceneObject("Sparkle");
+        spark.SetActive(false);
+        m_World.App.m_Particles!.m_Particles[(int)ParticleType.ClothesWear] = spark;
+        Frames(1);
+        Drop(oldHat, Head);
+        var zone = m_Kid.Transform.Find(CharacterBones.Head)!;
+        Assert.Same(zone, oldHat.Transform.Parent);
+        Assert.True(oldHat.m_IsMounted);
+
+        Drop(newHat, Head);
+        Assert.Same(zone, newHat.Transform.Parent);
+        Assert.Same(newHat, zone.GetComponent<CharacterTrigger>()!.m_MountedObject);
+        Assert.Equal(15f, newHat.Transform.LocalEulerAngles.Z, 3);
+        Assert.Null(oldHat.Transform.Parent);
+        Assert.False(oldHat.m_IsMounted);
+        Assert.Equal(ExpressionType.Neutral, m_Kid.m_CurrentEmotion);
+        Frames(18);
+        Assert.Equal(ExpressionType.Smile, m_Kid.m_CurrentEmotion);
+        // the old hat glided down within 0.2 s and stands on the ground below the character
+        Assert.Equal(1.15f, oldHat.Transform.Position.Y, 2);
+        Assert.Contains(m_Kid.GameObject.Scene.RootObjects, o => o.Name == "Sparkle" && o.ActiveSelf);
+    }
+
+    [Fact]
+    public void APropReleasedBeyondOneUnitOfTheZoneIsNotMounted()
+    {
+        var hat = Prop<MountRefactor>(MountType.Hat, OnTheFloor);
+        var zone = m_Kid.Transform.Find(CharacterBones.Head)!.GameObject;
+        zone.GetComponent<BoxCollider2D>()!.Size = new Vector2(4, 4); // still touching at 1.2
+        Frames(1);
+        var f = new Finger(m_World).Down(hat.Transform.Position).MoveTo(Head).MoveTo(Head + new Vector3(1.2f, 0, 0)).Hold(2);
+        Assert.True(hat.IsKeyExists(ActionType.Up, zone));
+        f.Up();
+        Assert.False(hat.m_IsMounted);
+    }
+
+    [Fact]
+    public void TheBodyEmptiesBothHandsAndAHandDropsTheBodyProp()
+    {
+        var right = Prop<MountRefactor>(MountType.RightHand, OnTheFloor, "Apple");
+        var left = Prop<MountRefactor>(MountType.LeftHand, OnTheFloor + new Vector3(1, 0, 0), "Pear");
+        var toy = Prop<MountRefactor>(MountType.Body, OnTheFloor + new Vector3(2, 0, 0), "Teddy");
+        var ball = Prop<MountRefactor>(MountType.RightHand, OnTheFloor + new Vector3(3, 0, 0), "Ball");
+        Frames(1);
+        Drop(right, RightHand);
+        Drop(left, LeftHand);
+        Assert.True(right.m_IsMounted && left.m_IsMounted);
+
+        Drop(toy, Body);
+        Assert.True(toy.m_IsMounted);
+        Assert.False(right.m_IsMounted || left.m_IsMounted);
+        Assert.Null(m_Kid.m_RightTrigger!.m_MountedObject);
+
+        Drop(ball, RightHand);
+        Assert.True(ball.m_IsMounted);
+        Assert.False(toy.m_IsMounted);
+        Assert.Null(m_Kid.m_BodyTrigger!.m_MountedObject);
+    }
+
+    [Fact]
+    public void PressingAMountedPropTakesItOffAndTheZoneLetsGoOfItForGood()
+    {
+        var hat = Prop<MountRefactor>(MountType.Hat, OnTheFloor, setup: m => m.m_Scale = new Vector3(2, 2, 1));
+        Frames(1);
+        Drop(hat, Head);
+        var zone = m_Kid.Transform.Find(CharacterBones.Head)!.GameObject;
+        Assert.True(hat.IsKeyExists(ActionType.Down, zone));
+
+        new Finger(m_World).Down(hat.Transform.Position).MoveTo(new Vector3(4, 5, 0)).Up();
+        Frames(60);
+        Assert.False(hat.m_IsMounted);
+        Assert.Same(m_World.Floor.Transform, hat.Transform.Parent);
+        Assert.Equal(Vector3.One, hat.Transform.LocalScale);
+        Assert.False(hat.IsKeyExists(ActionType.Down, zone));
+        Assert.Equal(1.15f, hat.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void AMountThatCannotBeTakenOffIsUntouchableUntilReplaced()
+    {
+        var beard = Prop<MountRefactor>(MountType.Beard, OnTheFloor, setup: m => m.m_CanUnmount = false);
+        Frames(1);
+        Drop(beard, Head);
+        Assert.False(beard.GetComponent<BoxCollider2D>()!.Enabled);
+        var zone = m_Kid.Transform.Find(CharacterBones.Head)!.GetComponent<CharacterTrigger>()!;
+        zone.ReleaseObject(beard, false);
+        Assert.True(beard.m_IsMounted);
+        zone.ReleaseObject(beard, true);
+        Assert.False(beard.m_IsMounted);
+        Assert.True(beard.GetComponent<BoxCollider2D>()!.Enabled);
+    }
+
+    [Fact]
+    public void AnAnimatingMountIsRefusedWhileTheAnimationIsLocked()
+    {
+        m_Kid.m_LockedAnimation = true;
+        var rope = Prop<AnimatingMount>(MountType.RightHand, OnTheFloor);
+        Frames(1);
+        Drop(rope, RightHand);
+        Assert.False(rope.m_IsMounted);
+        Assert.Contains("cant add on locked", m_World.Log);
+    }
+
+    [Fact]
+    public void DraggingTheCharacterOverPropsArmsNothing()
+    {
+        var hat = Prop<MountRefactor>(MountType.Hat, new Vector3(3, 2.8f, 0));
+        Frames(1);
+        new Finger(m_World).Down(m_Kid.Transform.Position).MoveTo(new Vector3(3, 2, 0)).Hold(70).Up();
+        Assert.Equal(0, hat.m_ExtraUpEvent.Count);
+    }
+
+    [Fact]
+    public void AHandThatSawAnArmsUpPropRaisesTheArmFullyForWhatItHolds()
+    {
+        var brush = Prop<ArmsUpMount>(MountType.RightHand, OnTheFloor);
+        Frames(1);
+        var hand = m_Kid.m_RightTrigger!;
+        var f = new Finger(m_World).Down(brush.Transform.Position).MoveTo(RightHand + new Vector3(0.3f, 0, 0)).Hold(2);
+        Assert.Same(brush, hand.m_HandTarget);
+        f.Hold(20);
+        Assert.Equal(0.5f, hand.m_HandWeightTarget);
+        f.MoveTo(RightHand, 1);
+        f.Up();
+        Frames(25);
+        Assert.Equal(1f, hand.m_CurrentHandWeight);
+        Assert.True(hand.Transform.Find("Hand")!.GetComponent<SpriteRenderer>()!.FlipY);
+        // mounted in the right hand: upside down
+        Assert.Equal(-1f, brush.Transform.LocalScale.Y);
+    }
+}
