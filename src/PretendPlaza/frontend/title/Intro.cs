@@ -53,12 +53,16 @@ public sealed partial class Intro : Component
         m_OnPlayHidden = PlayHidden;
         m_OnBackHidden = () => SetActive("Back", false);
         m_ShowPlayWorld = ShowPlayWorld;
-        // a start on a floor chosen on the command line goes straight into play
-        if (LaunchOptions.Current.Floor != null && m_Game != null)
+        // The play world waits for a floor; standing before it in the scene, the title switches it off before
+        // anything of it wakes. A floor chosen on the command line goes straight into play instead.
+        if (m_Game == null) return;
+        if (LaunchOptions.Current.Floor == null)
         {
-            m_Game.SetActive(true);
-            GameObject.SetActive(false);
+            m_Game.SetActive(false);
+            return;
         }
+        m_Game.SetActive(true);
+        GameObject.SetActive(false);
     }
 
     public override void OnEnable()
