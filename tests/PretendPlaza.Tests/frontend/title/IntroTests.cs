@@ -90,9 +90,8 @@ public sealed class IntroTests : TitleTest
         Tap("Play");
         // the grown-ups button is still on its way out
         Tap("GrownUps");
-        var gate = Find("KidLock").GetComponent<KidLock>()!;
-        Assert.True(gate.m_Opened);
-        foreach (var digit in gate.m_Answers[gate.m_QuestionID]) Find("KidLock/Panel/" + digit).GetComponent<UiButton>()!.OnClick.Invoke();
+        Assert.True(KidLock._Instance!.m_Opened);
+        AnswerGate();
         Seconds(0.6f);
         Assert.True(GrownUps.m_Instance!.m_Opened);
         Tap(Find("GrownUps/UI/Panel/Back"));
@@ -187,13 +186,21 @@ public sealed class IntroTests : TitleTest
     }
 
     [Fact]
-    public void TheBackKeyOnTheMainTitleAsksForTheExitDialogUnlessTheGateIsOpen()
+    public void TheBackKeyOnTheMainTitleAsksForTheExitDialogUnlessTheGateOrTheParentsAreaIsOpen()
     {
         LoadTitle();
         Tap("GrownUps");
         Assert.True(KidLock._Instance!.m_Opened);
         BackKey();
         Assert.False(KidLock._Instance.m_Opened);
+        Seconds(0.5f);
+
+        Tap("GrownUps");
+        AnswerGate();
+        Seconds(0.6f);
+        Assert.True(GrownUps.m_Instance!.m_Opened);
+        BackKey();
+        Assert.False(GrownUps.m_Instance.m_Opened);
         Assert.DoesNotContain("show exit dialog", Log);
 
         BackKey();

@@ -80,6 +80,13 @@ public abstract class TitleTest : FrontendTest
         Frames(1);
     }
 
+    /// <summary>Types the open gate's answer on its keypad.</summary>
+    protected static void AnswerGate()
+    {
+        var gate = KidLock._Instance!;
+        foreach (var digit in gate.m_Answers[gate.m_QuestionID]) Find("KidLock/Panel/" + digit).GetComponent<UiButton>()!.OnClick.Invoke();
+    }
+
     /// <summary>Play, then time for the floor buttons to come.</summary>
     protected static void OpenFloorButtons()
     {
