@@ -28,8 +28,6 @@ public sealed class KestoRefreshUIControl : Component, IUiEventHandler
     private bool isPress;
     private Action? m_Close;
 
-    public bool IsPressed => isPress;
-
     public override void Awake()
     {
         audioClip ??= TitleVoice.RestartQuestion();
