@@ -6,9 +6,21 @@ using PretendPlaza.Platform;
 namespace PretendPlaza.Tests.App;
 
 /// <summary>The shell's on-screen controls in the real store, touched where they are on the screen, and the return to the title.</summary>
-public class StoreShellTests : StoreTest
+public class StoreShellTests : StoreTest, IDisposable
 {
     private const string Gui = "Game/App/GUI/";
+
+    // the fader and the gate outlive the engine's reset in their static fields
+    public StoreShellTests() => ForgetStandIns();
+
+    public void Dispose() => ForgetStandIns();
+
+    private static void ForgetStandIns()
+    {
+        Fader._Instance = null;
+        KidLock._Instance = null;
+        Shell.App._CanReload = false;
+    }
 
     private static SceneObject Control(string path) => Find(Gui + path);
 
