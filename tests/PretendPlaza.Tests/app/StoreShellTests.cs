@@ -1,3 +1,4 @@
+using PretendPlaza.Tweens;
 using System.Numerics;
 using PretendPlaza.Characters;
 using PretendPlaza.Frontend;
