@@ -28,13 +28,17 @@ public static class Fonts
     internal static bool BoldIsFake => s_Faces.Value.boldIsFake;
 
     /// <summary>
-    /// Finds the typefaces on a worker thread, for a host that will draw text soon; the first use waits
-    /// for it if it is still busy. Calling again does nothing.
+    /// Finds the typefaces and draws a few plain and bold letters on a worker thread (starting the font
+    /// engine and each face's scaler), for a host that will draw text soon; the first use waits for the
+    /// typefaces if they are still being found. Calling again does nothing.
     /// </summary>
     public static void Prepare()
     {
-        if (Interlocked.Exchange(ref s_Preparing, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => _ = s_Faces.Value, null);
+        if (Interlocked.Exchange(ref s_Preparing, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => Rehearse(), null);
     }
+
+    // plain letters only: fallback look-ups share a dictionary with the game thread
+    private static void Rehearse() => TextPainter.Render(new TextLayout("Aa <b>Aa</b>", 16, false, 0), TextAlign.Left);
 
     private static (SKTypeface, SKTypeface, bool) LoadFaces()
     {
