@@ -38,7 +38,11 @@ public static class Fonts
     }
 
     // plain letters only: fallback look-ups share a dictionary with the game thread
-    private static void Rehearse() => TextPainter.Render(new TextLayout("Aa <b>Aa</b>", 16, false, 0), TextAlign.Left);
+    private static void Rehearse()
+    {
+        try { TextPainter.Render(new TextLayout("Aa <b>Aa</b>", 16, false, 0), TextAlign.Left); }
+        catch (Exception) { } // only a head start: the game thread meets the same fault and reports it
+    }
 
     private static (SKTypeface, SKTypeface, bool) LoadFaces()
     {
