@@ -23,6 +23,16 @@ public class StoreShellTests : StoreTest, IDisposable
         Shell.App._CanReload = false;
     }
 
+    /// <summary>Loads the store without its real title, fader and gate, so that the stand-ins below take their places.</summary>
+    private static void LoadBareStore(int floor)
+    {
+        LoadStore(floor);
+        foreach (var name in new[] { "Title", "Fader", "KidLock", "GrownUps" })
+            EngineObject.DestroyImmediate(Engine.Scenes.FindObject(name));
+        Game.m_Intro = null;
+        ForgetStandIns();
+    }
+
     private static SceneObject Control(string path) => Find(Gui + path);
 
     private static Vector2 ScreenOfControl(string path) => Control(path).GetComponent<UiRect>()!.RectInScreen().Center;
@@ -100,7 +110,7 @@ public class StoreShellTests : StoreTest, IDisposable
     [Fact]
     public void TappingHomeTwiceLeavesForTheTitleOnceUnderCoverOfBlack()
     {
-        LoadStore(1);
+        LoadBareStore(1);
         var intro = StandInTitle();
         StandInFader();
         Shell.App._CanReload = false;
@@ -129,7 +139,7 @@ public class StoreShellTests : StoreTest, IDisposable
     [InlineData(true, false, false)]
     public void TheBackKeyLeavesPlayUnlessTheParentalGateIsOpen(bool gateOpen, bool drawerOpen, bool leaves)
     {
-        LoadStore(1);
+        LoadBareStore(1);
         var intro = StandInTitle();
         var gate = new SceneObject("KidLock").AddComponent<KidLock>();
         var drawer = new SceneObject("Drawer").AddComponent<CharSelectionRefactor>();
@@ -151,7 +161,7 @@ public class StoreShellTests : StoreTest, IDisposable
     [Fact]
     public void WithoutATitleToReturnToPlayGoesOn()
     {
-        LoadStore(1);
+        LoadBareStore(1);
         var lines = new List<string>();
         DevLog.Line += lines.Add;
         try { PressBackKey(); }
@@ -167,7 +177,7 @@ public class StoreShellTests : StoreTest, IDisposable
     [InlineData("Selection/Button", 1)]
     public void APressSoundsAndGrowsTheButtonAndTheReleaseShrinksItFromWhereItGot(string path, int floor)
     {
-        LoadStore(floor); // two floors to go, so that the button stays shown
+        LoadBareStore(floor); // two floors to go, so that the button stays shown
         var button = Control(path).Transform;
         var sounds = Find("Game/App/Sounds").GetComponent<AudioSource>()!;
         int before = AudioMixer.OneShotsOf(sounds);

@@ -30,7 +30,7 @@ public sealed class WindowScenarioTests : IDisposable
             frames 2
             """);
         var end = Path.Combine(m_Folder, "shots", "end.png");
-        using (var game = new GameWindow(display.Name, "--scenario", scenario, "--screenshot", end))
+        using (var game = new GameWindow(display.Name, "--floor", "0", "--scenario", scenario, "--screenshot", end))
             Assert.True(game.WaitForExit(Patience) == 0, game.Log);
 
         using var held = SKBitmap.Decode(Path.Combine(m_Folder, "shots", "held.png"));
@@ -72,7 +72,7 @@ public sealed class WindowScenarioTests : IDisposable
             """);
         string Answers(params string[] args)
         {
-            using var game = new GameWindow(display.Name, [.. args, "--scenario", scenario]);
+            using var game = new GameWindow(display.Name, [.. args, "--floor", "0", "--scenario", scenario]);
             Assert.True(game.WaitForExit(Patience) == 0, game.Log);
             return game.Output;
         }
