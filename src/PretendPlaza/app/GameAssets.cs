@@ -12,6 +12,7 @@ public static class GameAssets
     {
         AssetResolvers.Register<Sprite>(SpriteLibrary.Get);
         AssetResolvers.Register<AudioClip>(LoadSound);
+        Characters.CharacterVoices.Register();
         AssetResolvers.Register<TextResource>(TextResource.Load);
     }
 
