@@ -132,7 +132,7 @@ public class MountVariantTests : MountTest
         feet.ReleaseObject(shoes, false);
         Assert.False(m_Kid.m_SlidingShoes || m_Kid.m_CanSlide);
         Assert.Same(shoes.Transform, left.Parent);
-        Assert.Equal(new Vector3(3.92f), left.LocalScale);
+        Assert.Equal(Vector3.One, left.LocalScale);
         Assert.Equal(wornY - 0.6f, shoes.Transform.Position.Y, 4);
     }
 
