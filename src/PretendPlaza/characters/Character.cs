@@ -128,6 +128,7 @@ public partial class Character : InertableObject
         var eyes = Child(CharacterBones.Eyes)?.GetComponent<Animator>();
         if (eyes != null)
         {
+            _ = eyes.LayerCount; // takes up its controller now, so waking the eyes later allocates nothing
             eyes.Enabled = false;
             yield return new WaitSeconds(Rand.Range(0.1f, 0.7f));
             eyes.Enabled = true;
