@@ -13,6 +13,8 @@ public static class Program
           frame          headless frame of a synthetic scene: median cost and bytes per frame
           store          headless frame of the real store, five fingers dragging props: median cost and bytes per frame
           draw           in a window (DISPLAY): engine drawing vs a plain SpriteBatch, and cold starts
+          cold-start DLL in a window (DISPLAY): cold starts of this build's showcase, of the one in DLL
+                         (another build of PretendPlaza.dll) and of the empty window, interleaved
         """;
 
     public static int Main(string[] args)
@@ -24,6 +26,7 @@ public static class Program
             case "frame": return FrameBench.Run();
             case "store": return StoreBench.Run();
             case "draw": return DrawBench.Run();
+            case "cold-start" when args.Length > 1: return ColdStartComparison.Run(args[1]);
             case EmptyWindow.Command when args.Length > 1: return EmptyWindow.Run(args[1]);
             default:
                 Console.WriteLine(Usage);

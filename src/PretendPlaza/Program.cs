@@ -33,8 +33,8 @@ public static class Program
         if (options.Headless) return HeadlessHost.Run(options);
         // the drawing showcase is built in code; every other start loads a scene once the window is up
         if (options.Scene != ShowcaseName)
-            Platform.Desktop.DesktopHost.SceneStarter = _ => Engine.Scenes.LoadNow(options.Scene ?? Engine.Scenes.NameOf(0));
-        return Platform.Desktop.DesktopHost.Run(args);
+            Platform.Desktop.DesktopHost.SceneStarter = () => Engine.Scenes.LoadNow(options.Scene ?? Engine.Scenes.NameOf(0));
+        return Platform.Desktop.DesktopHost.Run(options);
     }
 
     private static int WriteSounds(string folder)

@@ -35,10 +35,32 @@ internal static class ColdStart
         finally { Directory.Delete(folder, recursive: true); }
     }
 
-    private static double Showcase(string folder, string name, string? dataHome)
+    /// <summary>Median milliseconds of this build's showcase, another build's and the empty window, over <paramref name="runs"/> interleaved runs.</summary>
+    public static (double ThisMs, double OtherMs, double EmptyMs) Compare(string otherGame, int runs)
+    {
+        if (!File.Exists(otherGame)) throw new FileNotFoundException($"{otherGame}: no such game build");
+        var folder = Directory.CreateTempSubdirectory("pretend-plaza-cold-start").FullName;
+        try
+        {
+            Showcase(folder, "prime", null);
+            Showcase(folder, "prime-other", null, otherGame);
+            Empty(folder, "prime-empty");
+            var mine = new List<double>(); var other = new List<double>(); var empty = new List<double>();
+            for (int i = 0; i < runs; i++)
+            {
+                mine.Add(Showcase(folder, $"this-{i}", null));
+                other.Add(Showcase(folder, $"other-{i}", null, otherGame));
+                empty.Add(Empty(folder, $"empty-{i}"));
+            }
+            return (Median(mine), Median(other), Median(empty));
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
+    private static double Showcase(string folder, string name, string? dataHome, string? game = null)
     {
         var shot = Path.Combine(folder, name + ".png");
-        return Time(name, shot, dataHome, typeof(Engine).Assembly.Location, "--scene", "Showcase", "--screenshot", shot, "--screenshot-after", "1");
+        return Time(name, shot, dataHome, game ?? typeof(Engine).Assembly.Location, "--scene", "Showcase", "--screenshot", shot, "--screenshot-after", "1");
     }
 
     private static double Empty(string folder, string name)

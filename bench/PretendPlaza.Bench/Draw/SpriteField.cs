@@ -57,16 +57,13 @@ internal static class SpriteField
     /// <summary>The props that landed on the first atlas page.</summary>
     private static List<Sprite> OnePage()
     {
-        var list = new List<Sprite>();
-        TextureImage? page = null;
+        var all = new List<Sprite>();
         foreach (var file in Directory.GetFiles(Path.Combine(SpriteLibrary.ArtRoot, ArtFolder), "*.svg").Order(StringComparer.Ordinal))
-        {
-            var sprite = SpriteLibrary.Get(ArtFolder + "/" + Path.GetFileNameWithoutExtension(file));
-            page ??= sprite.Texture;
-            if (ReferenceEquals(sprite.Texture, page)) list.Add(sprite);
-        }
-        if (list.Count == 0) throw new InvalidOperationException($"no art under {ArtFolder}");
-        return list;
+            all.Add(SpriteLibrary.Get(ArtFolder + "/" + Path.GetFileNameWithoutExtension(file)));
+        if (all.Count == 0) throw new InvalidOperationException($"no art under {ArtFolder}");
+        // asked once all are placed: a page that grew points its sprites at its new picture
+        var page = all[0].Texture;
+        return all.FindAll(s => ReferenceEquals(s.Texture, page));
     }
 
     private static BatchSprite ForBatch(Sprite s, Vector3 pos, float turn, float scale, Color tint, float ppu, float halfW, float halfH)

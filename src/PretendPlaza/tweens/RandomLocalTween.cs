@@ -6,10 +6,12 @@ public class RandomLocalTween : Component
     public List<Vector3> m_Positions = new();
     [Serialized] private int m_LastIndex;
     [Serialized] private TweenPosition? m_Tween;
+    private Action? m_NextLeg;
 
     public override void Start()
     {
         m_Tween = GetComponent<TweenPosition>();
+        m_NextLeg = NextLeg; // one callback for every leg: the wander allocates nothing as it goes
         NextLeg();
     }
 
@@ -25,7 +27,7 @@ public class RandomLocalTween : Component
         m_Tween.from = here;
         m_Tween.to = to;
         m_Tween.duration = MathF.Abs(to.Y - here.Y) / 100f;
-        m_Tween.SetOnFinished(NextLeg);
+        m_Tween.SetOnFinished(m_NextLeg);
         m_Tween.ResetToBeginning();
         m_Tween.Enabled = true;
     }

@@ -8,17 +8,18 @@ public class TweenTextColor : Tween<Color>
 
     public TweenTextColor() { from = Color.White; to = Color.White; }
 
-    public override void Awake()
-    {
-        m_Text = GetComponent<UiText>();
-        m_Image = GetComponent<UiImage>();
-    }
+    public override void Awake() => FindTargets();
 
     public override Color Value
     {
-        get => m_Image?.Color ?? m_Text?.Color ?? Color.Black;
+        get
+        {
+            FindTargets();
+            return m_Image?.Color ?? m_Text?.Color ?? Color.Black;
+        }
         set
         {
+            FindTargets();
             if (m_Text != null) m_Text.Color = value;
             if (m_Image != null) m_Image.Color = value;
         }
@@ -32,5 +33,12 @@ public class TweenTextColor : Tween<Color>
         var t = Prepare<TweenTextColor>(go, duration);
         t.from = t.Value; t.to = color;
         return Launch(t);
+    }
+
+    /// <summary>Looks the targets up when first needed: the tween may be added before the text or image.</summary>
+    private void FindTargets()
+    {
+        if (m_Text == null) m_Text = GetComponent<UiText>();
+        if (m_Image == null) m_Image = GetComponent<UiImage>();
     }
 }

@@ -1,3 +1,4 @@
+using PretendPlaza.Tweens;
 using PretendPlaza.Frontend;
 using PretendPlaza.Platform;
 

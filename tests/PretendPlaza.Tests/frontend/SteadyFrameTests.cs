@@ -1,3 +1,4 @@
+using PretendPlaza.Platform;
 using PretendPlaza.Frontend;
 
 namespace PretendPlaza.Tests.Frontend;

@@ -75,17 +75,28 @@ public sealed class SceneFiles : ISceneSource
     private void ReadBuildOrder()
     {
         if (!Files.Exists(BuildOrderFile)) return;
-        var doc = Files.Load(BuildOrderFile);
+        var text = Files.ReadText(BuildOrderFile);
+        if (PlainList.TryRead(text, out var names))
+        {
+            for (int i = 0; i < names.Count; i++) AddToBuildOrder(i, names[i]);
+            return;
+        }
+        var doc = YamlFiles.Parse(BuildOrderFile, text);
         if (doc == null) return;
         var list = doc as YamlSequenceNode ?? throw new SceneDataException(BuildOrderFile, "build order", "(file)", "expected a list of scene names");
         for (int i = 0; i < list.Children.Count; i++)
         {
             var name = Yaml.Text(list.Children[i]);
             if (string.IsNullOrEmpty(name)) throw new SceneDataException(BuildOrderFile, "build order", $"[{i}]", $"expected a scene name, got {Yaml.Describe(list.Children[i])}");
-            if (m_BuildOrder.Contains(name)) throw new SceneDataException(BuildOrderFile, "build order", $"[{i}]", $"'{name}' is listed twice");
-            if (!Has(name)) throw new SceneDataException(BuildOrderFile, "build order", $"[{i}]", $"no scene file '{SceneFile(name)}'");
-            m_BuildOrder.Add(name);
+            AddToBuildOrder(i, name);
         }
+    }
+
+    private void AddToBuildOrder(int index, string name)
+    {
+        if (m_BuildOrder.Contains(name)) throw new SceneDataException(BuildOrderFile, "build order", $"[{index}]", $"'{name}' is listed twice");
+        if (!Has(name)) throw new SceneDataException(BuildOrderFile, "build order", $"[{index}]", $"no scene file '{SceneFile(name)}'");
+        m_BuildOrder.Add(name);
     }
 
     /// <summary>Builds one scene into a throwaway copy without running anything: the broken file's line, or null.</summary>

@@ -13,6 +13,7 @@ public static class SceneLibrary
         if (!Directory.Exists(library.AssetsRoot)) throw new SceneDataException(library.AssetsRoot, "there is no assets folder here");
         if (library.BuildOrderFailure != null) throw library.BuildOrderFailure;
         Current = library;
+        YamlFiles.Prepare(); // scenes, prefabs and animations are read soon after
         return library;
     }
 

@@ -11,6 +11,34 @@ internal sealed class YamlFiles
 
     public YamlFiles(string root) { m_Root = root; }
 
+    private static int s_Preparing;
+
+    /// <summary>
+    /// Reads a small made-up document on a worker thread, so that the YAML reader's first use (a good part
+    /// of a cold start) happens while the window opens rather than when the first file is needed.
+    /// Calling again does nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref s_Preparing, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => Rehearse(), null);
+    }
+
+    private const string Rehearsal =
+        """
+        # a comment
+        objects:
+        - name: 'A'
+          position: [-6, 5.5, -10]
+          components:
+          - { type: "B", on: true }
+        """;
+
+    private static void Rehearse()
+    {
+        try { new YamlStream().Load(new StringReader(Rehearsal)); }
+        catch (Exception) { } // only a head start: a real fault shows when a real file is read
+    }
+
     public string FullPath(string file) => Path.Combine(m_Root, file);
     public bool Exists(string file) => File.Exists(FullPath(file));
 
@@ -18,9 +46,20 @@ internal sealed class YamlFiles
     public YamlNode? Load(string file)
     {
         if (m_Parsed.TryGetValue(file, out var cached)) return cached;
-        string text;
-        try { text = File.ReadAllText(FullPath(file)); }
+        var root = Parse(file, ReadText(file));
+        m_Parsed[file] = root;
+        return root;
+    }
+
+    public string ReadText(string file)
+    {
+        try { return File.ReadAllText(FullPath(file)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { throw new SceneDataException(file, "cannot be read: " + e.Message); }
+    }
+
+    /// <summary>The document of <paramref name="text"/>, read from <paramref name="file"/>; null when empty.</summary>
+    public static YamlNode? Parse(string file, string text)
+    {
         YamlNode? root;
         try
         {
@@ -31,7 +70,6 @@ internal sealed class YamlFiles
         }
         catch (YamlException e) { throw new SceneDataException(file, $"line {e.Start.Line}, column {e.Start.Column}: {e.Message}"); }
         catch (InvalidOperationException e) { throw new SceneDataException(file, "is not readable YAML: " + e.Message); }
-        m_Parsed[file] = root;
         return root;
     }
 }

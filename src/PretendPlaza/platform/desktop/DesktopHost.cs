@@ -5,22 +5,19 @@ public static class DesktopHost
 {
     /// <summary>
     /// Builds the first scene once the window and graphics are ready (sprites rasterize from then on).
-    /// While unset the host shows the drawing showcase.
+    /// While unset the host shows the drawing showcase. A scenario loads its own scenes.
     /// </summary>
-    public static Action<string[]>? SceneStarter { get; set; }
+    public static Action? SceneStarter { get; set; }
 
-    public static int Run(string[] args)
+    /// <summary>Exit code: 0 when the window closed normally, 1 when it could not run, a scenario failed or a screenshot was not written.</summary>
+    public static int Run(LaunchOptions options)
     {
-        HostOptions options;
-        try { options = HostOptions.Parse(args); }
-        catch (ArgumentException e) { Console.Error.WriteLine(e.Message); return 2; }
-
         if (options.Verbose) DevLog.Verbose = true;
         try
         {
-            using var window = new PlazaWindow(options, args, SceneStarter);
+            using var window = new PlazaWindow(options, SceneStarter);
             window.Run();
-            return 0;
+            return window.ExitCode;
         }
         catch (ArtFileException e)
         {

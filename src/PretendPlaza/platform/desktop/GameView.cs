@@ -25,5 +25,8 @@ internal readonly record struct GameView(int X, int Y, int Width, int Height)
 
     public System.Numerics.Vector2 FromWindow(float x, float y) => new(x - X, Height - (y - Y));
 
+    /// <summary>The window pixel of a game-view point: the way back of <see cref="FromWindow"/>.</summary>
+    public (float x, float y) ToWindow(System.Numerics.Vector2 p) => (p.X + X, Y + Height - p.Y);
+
     public Xna.Rectangle Rectangle => new(X, Y, Width, Height);
 }

@@ -29,7 +29,7 @@ internal sealed class HostRemote
     }
 
     /// <summary>Runs what is due this frame; <paramref name="shot"/> saves a picture, <paramref name="quit"/> closes.</summary>
-    public void Step(GameView view, Action<string> shot, Action quit)
+    public void Step(GameView view, Func<string, string?> shot, Action quit)
     {
         if (m_Lines.Count == 0 && !Load()) return;
         if (m_Wait > 0) { m_Wait--; return; }
@@ -62,7 +62,7 @@ internal sealed class HostRemote
         catch (IOException e) { DevLog.Write($"remote: cannot mark {m_File} done ({e.Message})"); }
     }
 
-    private void Run(string line, GameView view, Action<string> shot, Action quit)
+    private void Run(string line, GameView view, Func<string, string?> shot, Action quit)
     {
         var parts = line.Split(' ', 2, StringSplitOptions.RemoveEmptyEntries);
         string arg = parts.Length > 1 ? parts[1].Trim() : "";

@@ -14,7 +14,7 @@ internal sealed class InputBridge
 
     private readonly bool[] m_KeyDown = new bool[s_Keys.Length];
     private bool m_MouseDown;
-    private int m_MouseX = int.MinValue, m_MouseY;
+    private float m_MouseX = float.NaN, m_MouseY;
 
     public InputBridge() => TouchPanel.EnableMouseTouchPoint = false;
 
@@ -34,10 +34,7 @@ internal sealed class InputBridge
         }
 
         var mouse = Mouse.GetState();
-        var mp = view.FromWindow(mouse.X, mouse.Y);
-        if (mouse.X != m_MouseX || mouse.Y != m_MouseY) { Input.InjectMouseMove(mp); m_MouseX = mouse.X; m_MouseY = mouse.Y; }
-        bool down = focused && mouse.LeftButton == ButtonState.Pressed;
-        if (down != m_MouseDown) { Input.InjectMouseButton(down, mp); m_MouseDown = down; }
+        FeedMouse(view, mouse.X, mouse.Y, focused && mouse.LeftButton == ButtonState.Pressed);
 
         var keys = Keyboard.GetState();
         for (int i = 0; i < s_Keys.Length; i++)
@@ -48,5 +45,15 @@ internal sealed class InputBridge
             Input.InjectKey(s_Keys[i].ours, k);
             if (k) pressed(s_Keys[i].ours);
         }
+    }
+
+    public bool MouseHeld => m_MouseDown;
+
+    /// <summary>The mouse at window pixels with its left button: what changed since the last call goes to <see cref="Input"/>.</summary>
+    public void FeedMouse(GameView view, float x, float y, bool down)
+    {
+        var p = view.FromWindow(x, y);
+        if (x != m_MouseX || y != m_MouseY) { Input.InjectMouseMove(p); m_MouseX = x; m_MouseY = y; }
+        if (down != m_MouseDown) { Input.InjectMouseButton(down, p); m_MouseDown = down; }
     }
 }

@@ -9,7 +9,9 @@ namespace PretendPlaza.Platform.Desktop;
 /// The game's window: 1280×720 to start, resizable, F11 for full screen; vsync and at most 60 frames a second,
 /// with the real frame time handed to the engine. Each frame: devices → <see cref="Engine.BeginFrame"/> →
 /// the world, then the interface over it → <see cref="Engine.EndFrame"/>. The mixer plays through the sound
-/// device while there is one. Closing the window ends the run.
+/// device while there is one. Closing the window ends the run. With a scenario, the scenario's steps feed
+/// the input and each of its frames is one window frame of its fixed frame time; real devices are not read,
+/// and the window closes when the scenario is done.
 /// </summary>
 internal sealed class PlazaWindow : Game
 {
@@ -17,25 +19,26 @@ internal sealed class PlazaWindow : Game
     public const float ArtOrthographicSize = 5f;
 
     private readonly GraphicsDeviceManager m_Graphics;
-    private readonly HostOptions m_Options;
-    private readonly Action<string[]>? m_StartScene;
-    private readonly string[] m_Args;
+    private readonly LaunchOptions m_Options;
+    private readonly Action? m_StartScene;
     private InputBridge? m_Input;
+    private WindowScenario? m_Scenario;
     private readonly Stopwatch m_Clock = new();
     private readonly Action<Key> m_OnKey;
     private readonly HostRemote? m_Remote = HostRemote.FromEnvironment();
-    private readonly Action<string> m_SaveShot;
+    private readonly Func<string, string?> m_SaveShot;
     private readonly Action m_Exit;
     private SceneDrawer? m_Drawer;
     private GameView m_View;
     private int m_Frames;
     private bool m_ShotRequested;
+    private bool m_ShotFailed;
+    private bool m_ScenarioOver;
     private double m_LastTime;
 
-    public PlazaWindow(HostOptions options, string[] args, Action<string[]>? startScene)
+    public PlazaWindow(LaunchOptions options, Action? startScene)
     {
         m_Options = options;
-        m_Args = args;
         m_StartScene = startScene;
         m_OnKey = OnKey;
         m_SaveShot = SaveShot;
@@ -67,10 +70,18 @@ internal sealed class PlazaWindow : Game
         UiCanvas.Painter = m_Drawer.UiPainter;
         AnimationAssets.SpriteResolver ??= SpriteLibrary.TryGet;
         AudioOutput.Start();
-        if (m_StartScene != null) m_StartScene(m_Args);
+        if (m_Options.ScenarioPath != null)
+        {
+            m_Scenario = new WindowScenario(m_Options, m_Input);
+            m_Scenario.Start(m_View, m_SaveShot);
+        }
+        else if (m_StartScene != null) m_StartScene();
         else Showcase.Build();
         m_Clock.Start();
     }
+
+    /// <summary>0 unless a scenario failed or was cut short, or the --screenshot file could not be written.</summary>
+    public int ExitCode => m_ShotFailed ? 1 : m_Scenario == null ? 0 : m_Scenario.Done ? m_Scenario.ExitCode : 1;
 
     private void Resize()
     {
@@ -116,6 +127,7 @@ internal sealed class PlazaWindow : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        m_Scenario?.Close();
         AudioOutput.Stop();
         UiCanvas.Painter = null;
         base.OnExiting(sender, args);
@@ -123,11 +135,60 @@ internal sealed class PlazaWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (m_Scenario != null) PlayScenarioFrame();
+        else PlayFrame();
+        base.Draw(gameTime);
+    }
+
+    private void PlayFrame()
+    {
         double now = m_Clock.Elapsed.TotalSeconds;
         float dt = m_Frames == 0 ? 1f / 60f : (float)(now - m_LastTime);
         m_LastTime = now;
-
         m_Input!.Poll(m_View, IsActive, m_OnKey);
+        RunFrame(dt);
+
+        if (m_ShotRequested)
+        {
+            m_ShotRequested = false;
+            SaveShot(Path.Combine(DesktopPaths.Screenshots, $"plaza-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+        }
+        if (m_Options.ScreenshotPath is { } file && m_Frames >= m_Options.ScreenshotAfterFrames)
+        {
+            SaveRequestedShot(file);
+            Exit();
+        }
+    }
+
+    /// <summary>The frame the scenario asked for, then its steps up to the next one; --screenshot and closing once it is done.</summary>
+    private void PlayScenarioFrame()
+    {
+        var scenario = m_Scenario!;
+        if (m_ScenarioOver) return; // closing
+        if (!scenario.Done)
+        {
+            RunFrame(scenario.FrameSeconds);
+            scenario.FrameDrawn(m_View);
+            if (!scenario.Done) return;
+        }
+        m_ScenarioOver = true;
+        // after a failed step the picture shows where the scenario stopped; the failure stays its one line
+        bool passed = scenario.ExitCode == 0;
+        if (m_Options.ScreenshotPath is { } file)
+        {
+            string? problem = scenario.AnyFrameDrawn ? SaveShot(file) : $"{file}: not written: the scenario ran no frame";
+            if (problem != null && passed)
+            {
+                Console.Error.WriteLine(problem);
+                m_ShotFailed = true;
+            }
+        }
+        Exit();
+    }
+
+    /// <summary>One engine frame drawn into the back buffer (shown once Draw returns).</summary>
+    private void RunFrame(float dt)
+    {
         Engine.BeginFrame(dt);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -137,30 +198,29 @@ internal sealed class PlazaWindow : Game
         Engine.EndFrame();
         m_Frames++;
         m_Remote?.Step(m_View, m_SaveShot, m_Exit);
-
-        if (m_ShotRequested)
-        {
-            m_ShotRequested = false;
-            SaveShot(Path.Combine(DesktopPaths.Screenshots, $"plaza-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
-        }
-        if (m_Options.ScreenshotFile is { } file && m_Frames >= m_Options.ScreenshotAfterFrames)
-        {
-            SaveShot(file);
-            Exit();
-        }
-        base.Draw(gameTime);
     }
 
-    private void SaveShot(string file)
+    /// <summary>The --screenshot file: a problem is one line on stderr and fails the run.</summary>
+    private void SaveRequestedShot(string file)
+    {
+        if (SaveShot(file) is not { } problem) return;
+        Console.Error.WriteLine(problem);
+        m_ShotFailed = true;
+    }
+
+    /// <summary>A PNG of the frame just drawn; null when saved, else why not.</summary>
+    private string? SaveShot(string file)
     {
         try
         {
             Screenshot.Save(GraphicsDevice, file);
             DevLog.Write($"screenshot saved to {file}");
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             DevLog.Write($"screenshot not saved to {file}: {e.Message}");
+            return $"{file} cannot be written: {e.Message}";
         }
     }
 }

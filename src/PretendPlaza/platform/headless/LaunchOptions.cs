@@ -28,7 +28,10 @@ public sealed record LaunchOptions
     /// <summary>The floor to start play on (0 to 3), skipping the title; null: the title decides.</summary>
     public int? Floor { get; init; }
     public FloorSide? Side { get; init; }
-    /// <summary>The desktop host saves a PNG of the window here after <see cref="ScreenshotAfterFrames"/> frames.</summary>
+    /// <summary>
+    /// The window host saves a PNG of the window here after <see cref="ScreenshotAfterFrames"/> frames, or after a
+    /// scenario's last step; a scenario's screenshot steps write into its folder.
+    /// </summary>
     public string? ScreenshotPath { get; init; }
     /// <summary>Write every sound effect as a WAV file into this folder, with a level report, and stop.</summary>
     public string? WriteSoundsPath { get; init; }
@@ -38,15 +41,16 @@ public sealed record LaunchOptions
         """
         Usage: PretendPlaza [options]
           --headless              run without a window on a simulated clock
-          --scenario FILE         headless: run the steps in FILE (see docs/scenarios.md)
+          --scenario FILE         play the steps in FILE, in the window or --headless (see docs/scenarios.md)
           --scene NAME            the scene to load first (default: build index 0)
           --frames N              headless without a scenario: frames to run (default 60)
-          --dt SECONDS            seconds per frame on the simulated clock (default 1/60, at most 0.333)
+          --dt SECONDS            seconds per frame of a scenario or headless run (default 1/60, at most 0.333)
           --verbose               also write the developer log to stderr
           --floor N               start play on floor N (0 to 3)
           --side left|right       the side of the floor to start at
-          --screenshot FILE       window: save a PNG of the view after --screenshot-after frames
-          --screenshot-after N    frames before the screenshot (default 30)
+          --screenshot FILE       window: save a PNG of the view after --screenshot-after frames, or after
+                                  a scenario's last step (its screenshot steps write into FILE's folder)
+          --screenshot-after N    frames before the screenshot (default 30; not with --scenario)
           --write-sounds DIR      write every sound effect as a WAV file into DIR and stop
           --help                  show this text
         Exit codes: 0 done, 1 the run failed, 2 a bad command line.
@@ -92,9 +96,9 @@ public sealed record LaunchOptions
                 return false;
             }
         }
-        if (o.ScenarioPath != null && !o.Headless)
+        if (o.ScenarioPath != null && args.Contains("--screenshot-after"))
         {
-            error = "--scenario needs --headless (the window does not play scenarios)";
+            error = "--screenshot-after does not go with --scenario (the screenshot is taken after the scenario's last step)";
             return false;
         }
         options = o;

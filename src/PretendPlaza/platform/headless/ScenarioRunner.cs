@@ -215,9 +215,9 @@ public sealed class ScenarioRunner
         var p = at?.Resolve() ?? Input.MousePosition;
         switch (what)
         {
-            case "down": Input.InjectMouseButton(true, p); break;
-            case "up": Input.InjectMouseButton(false, p); break;
-            default: Input.InjectMouseMove(p); break;
+            case "down": m_Host.MouseButton(true, p); break;
+            case "up": m_Host.MouseButton(false, p); break;
+            default: m_Host.MoveMouse(p); break;
         }
     }
 

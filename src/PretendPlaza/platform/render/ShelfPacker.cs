@@ -9,11 +9,18 @@ internal sealed class ShelfPacker
     private readonly List<(int y, int height, int x)> m_Shelves = new();
     private int m_NextShelfY;
 
-    public int Width { get; }
-    public int Height { get; }
+    public int Width { get; private set; }
+    public int Height { get; private set; }
     public const int Padding = 2;
 
     public ShelfPacker(int width, int height) { Width = width; Height = height; }
+
+    /// <summary>Makes the page larger; what is packed stays where it is.</summary>
+    public void Grow(int width, int height)
+    {
+        if (width < Width || height < Height) throw new ArgumentOutOfRangeException(nameof(width), "a page only grows");
+        Width = width; Height = height;
+    }
 
     public bool TryPack(int w, int h, out int x, out int y)
     {

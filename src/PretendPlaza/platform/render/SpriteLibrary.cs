@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace PretendPlaza.Platform;
 
 /// <summary>
@@ -35,9 +33,15 @@ public static class SpriteLibrary
     public static Sprite Get(string path)
     {
         if (s_Sprites.TryGetValue(path, out var known)) return known;
-        var (rel, bytes, art) = Load(path);
-        var sprite = art.ToSprite(Path.GetFileNameWithoutExtension(rel));
-        if (PixelsPerUnit > 0) Rasterize(sprite, art, bytes);
+        var (rel, bytes) = Read(path);
+        var name = Path.GetFileNameWithoutExtension(rel);
+        Sprite sprite;
+        if (PixelsPerUnit <= 0) sprite = Parse(rel, bytes).ToSprite(name);
+        else
+        {
+            (sprite, var rgba, int width, int height) = Raster(rel, bytes, PixelsPerUnit, name);
+            s_Atlas.Place(sprite, rgba.Span, width, height);
+        }
         s_Sprites[path] = sprite;
         return sprite;
     }
@@ -64,49 +68,47 @@ public static class SpriteLibrary
     /// </summary>
     public static TextureImage GetTexture(string path)
     {
-        var (rel, bytes, art) = Load(path);
-        float ppu = MathF.Max(PixelsPerUnit, 32f);
-        var key = ArtCache.KeyOf(bytes, ppu);
-        var cached = s_Cache?.TryLoad(key);
-        if (cached == null)
-        {
-            cached = SvgRasterizer.Rasterize(art, ppu);
-            s_Cache?.Store(key, cached);
-        }
-        using var bitmap = cached;
-        var image = new TextureImage(bitmap.Width, bitmap.Height, rel);
-        bitmap.GetPixelSpan().CopyTo(image.Pixels);
+        var (rel, bytes) = Read(path);
+        var (_, rgba, width, height) = Raster(rel, bytes, MathF.Max(PixelsPerUnit, 32f), Path.GetFileNameWithoutExtension(rel));
+        var image = new TextureImage(width, height, rel);
+        rgba.Span.CopyTo(image.Pixels);
         image.MarkChanged();
         return image;
     }
 
-    private static (string rel, byte[] bytes, SvgArt art) Load(string path)
+    private static (string rel, byte[] bytes) Read(string path)
     {
         var rel = path.EndsWith(".svg", StringComparison.OrdinalIgnoreCase) ? path : path + ".svg";
         var full = Path.IsPathRooted(rel) ? rel : Path.Combine(ArtRoot, rel);
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(full); }
+        try { return (rel, File.ReadAllBytes(full)); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ArtFileException(rel, File.Exists(full) ? $"cannot be read ({e.Message})" : "not found in the art folder");
         }
+    }
+
+    private static SvgArt Parse(string rel, byte[] bytes)
+    {
         string text;
         try { text = new System.Text.UTF8Encoding(false, true).GetString(bytes); }
         catch (System.Text.DecoderFallbackException) { throw new ArtFileException(rel, "is not UTF-8 text"); }
-
-        return (rel, bytes, SvgArt.Parse(rel, text));
+        return SvgArt.Parse(rel, text);
     }
 
-    private static void Rasterize(Sprite sprite, SvgArt art, byte[] bytes)
+    /// <summary>
+    /// The sprite and its pixels at <paramref name="pixelsPerUnit"/>: from the disk cache when it holds these
+    /// file contents (no SVG read, no image decoded), else parsed, rasterized and cached.
+    /// </summary>
+    private static (Sprite sprite, ReadOnlyMemory<byte> rgba, int width, int height) Raster(string rel, byte[] bytes, float pixelsPerUnit, string name)
     {
-        var key = ArtCache.KeyOf(bytes, PixelsPerUnit);
-        var bitmap = s_Cache?.TryLoad(key);
-        if (bitmap == null)
-        {
-            bitmap = SvgRasterizer.Rasterize(art, PixelsPerUnit);
-            s_Cache?.Store(key, bitmap);
-        }
-        using (bitmap) s_Atlas.Place(sprite, bitmap.GetPixelSpan(), bitmap.Width, bitmap.Height);
+        var key = s_Cache == null ? null : ArtCache.KeyOf(bytes, pixelsPerUnit);
+        if (key != null && s_Cache!.TryLoad(key) is { } hit) return (hit.ToSprite(name), hit.Pixels, hit.Width, hit.Height);
+        var art = Parse(rel, bytes);
+        var sprite = art.ToSprite(name);
+        using var bitmap = SvgRasterizer.Rasterize(art, pixelsPerUnit);
+        var rgba = bitmap.GetPixelSpan().ToArray();
+        if (key != null) s_Cache!.Store(key, sprite, bitmap.Width, bitmap.Height, rgba);
+        return (sprite, rgba, bitmap.Width, bitmap.Height);
     }
 
     /// <summary>Forgets loaded sprites (tests; the art folder changed).</summary>

@@ -14,26 +14,43 @@ public static class Fonts
         ["Nunito", "Quicksand", "Comfortaa", "Varela Round", "M PLUS Rounded 1c", "Baloo 2", "Baloo", "DejaVu Sans"];
 
     private static readonly Dictionary<(int codepoint, bool bold), SKTypeface> s_Fallbacks = new();
-    private static SKTypeface? s_Regular, s_Bold;
-    private static bool s_BoldIsFake;
+    // the first font look-up starts the system's font manager, a good part of a cold start: Prepare runs it aside
+    private static readonly Lazy<(SKTypeface regular, SKTypeface bold, bool boldIsFake)> s_Faces = new(LoadFaces);
+    private static int s_Preparing;
 
     public static string FamilyName => Regular.FamilyName;
 
-    internal static SKTypeface Regular => s_Regular ??= Pick(Preferred);
+    internal static SKTypeface Regular => s_Faces.Value.regular;
 
-    internal static SKTypeface Bold
-    {
-        get
-        {
-            if (s_Bold != null) return s_Bold;
-            var b = SKFontManager.Default.MatchFamily(Regular.FamilyName, SKFontStyle.Bold);
-            s_BoldIsFake = b == null || b.FontWeight < (int)SKFontStyleWeight.SemiBold;
-            return s_Bold = s_BoldIsFake ? Regular : b!;
-        }
-    }
+    internal static SKTypeface Bold => s_Faces.Value.bold;
 
     /// <summary>True when the family has no bold face and bold text is thickened instead.</summary>
-    internal static bool BoldIsFake { get { _ = Bold; return s_BoldIsFake; } }
+    internal static bool BoldIsFake => s_Faces.Value.boldIsFake;
+
+    /// <summary>
+    /// Finds the typefaces and draws a few plain and bold letters on a worker thread (starting the font
+    /// engine and each face's scaler), for a host that will draw text soon; the first use waits for the
+    /// typefaces if they are still being found. Calling again does nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref s_Preparing, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => Rehearse(), null);
+    }
+
+    // plain letters only: fallback look-ups share a dictionary with the game thread
+    private static void Rehearse()
+    {
+        try { TextPainter.Render(new TextLayout("Aa <b>Aa</b>", 16, false, 0), TextAlign.Left); }
+        catch (Exception) { } // only a head start: the game thread meets the same fault and reports it
+    }
+
+    private static (SKTypeface, SKTypeface, bool) LoadFaces()
+    {
+        var regular = Pick(Preferred);
+        var b = SKFontManager.Default.MatchFamily(regular.FamilyName, SKFontStyle.Bold);
+        bool fake = b == null || b.FontWeight < (int)SKFontStyleWeight.SemiBold;
+        return (regular, fake ? regular : b!, fake);
+    }
 
     /// <summary>The first installed family of <paramref name="families"/>; else the system default, said in one log line.</summary>
     internal static SKTypeface Pick(IReadOnlyList<string> families)

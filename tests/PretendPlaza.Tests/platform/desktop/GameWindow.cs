@@ -5,8 +5,8 @@ using SkiaSharp;
 namespace PretendPlaza.Tests.Platform.Desktop;
 
 /// <summary>
-/// The real game in its own process, showing the showcase on a display, steered through the host's remote
-/// command file. The pointer is the X server's mouse driven by xdotool when it is installed (the whole road a
+/// The real game in its own process on a display: the showcase steered through the host's remote command
+/// file, or whatever the command line given asks for (a scenario). The pointer is the X server's mouse driven by xdotool when it is installed (the whole road a
 /// click takes); without it the host feeds the finger itself. Its sound goes to <see cref="SoundFile"/>:
 /// the sound library writes what the device would play into a WAV file.
 /// </summary>
@@ -15,6 +15,8 @@ internal sealed class GameWindow : IDisposable
     private readonly Process m_Game;
     private readonly string m_Remote;
     private readonly StringBuilder m_Log = new();
+    private readonly StringBuilder m_Output = new();
+    private readonly StringBuilder m_Errors = new();
     private readonly string m_Display;
     private string? m_WindowId;
 
@@ -22,14 +24,17 @@ internal sealed class GameWindow : IDisposable
     public string SoundFile => Path.Combine(Folder, "sound.wav");
     public static bool HasXdotool => VirtualDisplay.OnPath("xdotool") != null;
 
-    public GameWindow(string display)
+    public GameWindow(string display) : this(display, "--scene", "Showcase", "--verbose") { }
+
+    public GameWindow(string display, params string[] args)
     {
         m_Display = display;
         Directory.CreateDirectory(Folder);
         m_Remote = Path.Combine(Folder, "remote");
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "PretendPlaza.dll"), "--scene", "Showcase", "--verbose"])
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "PretendPlaza.dll"), .. args])
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            WorkingDirectory = Folder,
         };
         start.Environment["DISPLAY"] = display;
         start.Environment["PRETEND_PLAZA_REMOTE"] = m_Remote;
@@ -38,13 +43,22 @@ internal sealed class GameWindow : IDisposable
         File.WriteAllText(soundConfig, $"drivers=wave\n[wave]\nfile={SoundFile}\n");
         start.Environment["ALSOFT_CONF"] = soundConfig;
         m_Game = Process.Start(start)!;
-        m_Game.OutputDataReceived += (_, e) => { lock (m_Log) m_Log.AppendLine(e.Data); };
-        m_Game.ErrorDataReceived += (_, e) => { lock (m_Log) m_Log.AppendLine(e.Data); };
+        m_Game.OutputDataReceived += (_, e) => Note(m_Output, e.Data);
+        m_Game.ErrorDataReceived += (_, e) => Note(m_Errors, e.Data);
         m_Game.BeginOutputReadLine();
         m_Game.BeginErrorReadLine();
     }
 
+    private void Note(StringBuilder stream, string? line)
+    {
+        if (line == null) return;
+        lock (m_Log) { m_Log.AppendLine(line); stream.AppendLine(line); }
+    }
+
+    /// <summary>Stdout and stderr as they came.</summary>
     public string Log { get { lock (m_Log) return m_Log.ToString(); } }
+    public string Output { get { lock (m_Log) return m_Output.ToString(); } }
+    public string Errors { get { lock (m_Log) return m_Errors.ToString(); } }
 
     /// <summary>Hands the host commands and waits until it has run them all.</summary>
     public void Send(string commands)
@@ -87,6 +101,14 @@ internal sealed class GameWindow : IDisposable
         p.WaitForExit();
         if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {string.Join(' ', args)} failed");
         return output;
+    }
+
+    /// <summary>Waits for the window to close by itself and returns the exit code.</summary>
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!m_Game.WaitForExit(timeout)) throw new TimeoutException($"the window did not close:\n{Log}");
+        m_Game.WaitForExit(); // the output is read to its end
+        return m_Game.ExitCode;
     }
 
     /// <summary>Asks the window to close and returns the exit code.</summary>

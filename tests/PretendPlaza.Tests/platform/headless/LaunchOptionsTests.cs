@@ -14,8 +14,16 @@ public class LaunchOptionsTests
         Assert.Equal(1f / 60f, defaults.FrameTime);
     }
 
+    [Fact]
+    public void WithoutHeadlessAScenarioPlaysInTheWindow()
+    {
+        Assert.True(LaunchOptions.TryParse(["--scenario", "a.txt", "--screenshot", "shots/end.png"], out var o, out var error));
+        Assert.Null(error);
+        Assert.Equal(new LaunchOptions { ScenarioPath = "a.txt", ScreenshotPath = "shots/end.png" }, o);
+    }
+
     [Theory]
-    [InlineData("--scenario a.txt", "--scenario needs --headless (the window does not play scenarios)")]
+    [InlineData("--scenario a.txt --screenshot-after 5", "--screenshot-after does not go with --scenario (the screenshot is taken after the scenario's last step)")]
     [InlineData("--headless --dt 0.5", "--dt needs seconds above 0 and at most 0.333, got '0.5'")]
     [InlineData("--headless --dt 0", "--dt needs seconds above 0 and at most 0.333, got '0'")]
     [InlineData("--headless --scenario", "--scenario needs a value")]

@@ -106,4 +106,44 @@ public class SpriteLibraryTests : EngineTest, IDisposable
         Assert.Equal(new Color(1, 0, 0, 1), page.GetPixel((int)(a.Uv.X * 64) + 8, (int)(a.Uv.Y * 64) + 8));
         Assert.Equal((new Rect(0, 0, 1, 1), 100, 80), (big.Uv, big.Texture!.Width, big.Texture.Height));
     }
+
+    [Fact]
+    public void APageStartsSmallAndGrowsWithItsSpritesStillShowingTheirPixels()
+    {
+        var atlas = new SpriteAtlas(1024);
+        var sprites = new List<(Sprite sprite, byte shade)>();
+        for (int i = 0; i < 40; i++)
+        {
+            var s = new Sprite("s" + i, Vector2.One, Vector2.Zero);
+            byte shade = (byte)(10 + i * 6);
+            atlas.Place(s, Enumerable.Repeat(new byte[] { shade, 0, 0, 255 }, 100 * 60).SelectMany(x => x).ToArray(), 100, 60);
+            sprites.Add((s, shade));
+            if (i == 0) Assert.Equal((256, 256), (s.Texture!.Width, s.Texture.Height));
+        }
+
+        Assert.Equal(1, atlas.PageCount);
+        var page = atlas.Page(0);
+        Assert.True(page.Width * page.Height < 1024 * 1024, $"the page grew to {page.Width}×{page.Height}, more than 40 pieces need");
+        foreach (var (s, shade) in sprites)
+        {
+            Assert.Same(page, s.Page);
+            Assert.Equal((100f / page.Width, 60f / page.Height), (s.Uv.Width, s.Uv.Height));
+            foreach (var (fx, fy) in new[] { (0.02f, 0.03f), (0.98f, 0.97f) })
+            {
+                int x = (int)((s.Uv.X + fx * s.Uv.Width) * page.Width), y = (int)((s.Uv.Y + fy * s.Uv.Height) * page.Height);
+                Assert.Equal(shade, page.Pixels[(y * page.Width + x) * 4]);
+            }
+        }
+    }
+
+    [Fact]
+    public void AnOversizedRastersPageTakesNothingElse()
+    {
+        var atlas = new SpriteAtlas(64);
+        var big = new Sprite("big", Vector2.One, Vector2.Zero);
+        var small = new Sprite("small", Vector2.One, Vector2.Zero);
+        atlas.Place(big, new byte[100 * 80 * 4], 100, 80);
+        atlas.Place(small, new byte[8 * 8 * 4], 8, 8);
+        Assert.NotSame(big.Page, small.Page);
+    }
 }

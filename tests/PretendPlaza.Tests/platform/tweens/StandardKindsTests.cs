@@ -182,4 +182,26 @@ public class StandardKindsTests : EngineTest
     {
         public override T Value { get; set; }
     }
+
+    [Fact]
+    public void InterfaceKindsSlideAnchoredPositionAndFillAmount()
+    {
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<UiCanvas>();
+        var bar = new SceneObject("Bar");
+        bar.Transform.SetParent(canvas.Transform, false);
+        bar.AddComponent<UiRect>();
+        var image = bar.AddComponent<UiImage>();
+        image.Type = UiImageType.Filled;
+        image.FillAmount = 0f;
+
+        TweenAnchorPosition.Begin(bar, 1f, new Vector3(80, 216, 0));
+        TweenFill.Begin(bar, 1f, 1f);
+        Frames(2, 0.25f);
+        Near(new Vector3(40, 108, 0), bar.GetComponent<UiRect>()!.AnchoredPosition3D);
+        Assert.Equal(0.5f, image.FillAmount, 4);
+        Frames(2, 0.25f);
+        Near(new Vector3(80, 216, 0), bar.GetComponent<UiRect>()!.AnchoredPosition3D);
+        Assert.Equal(1f, image.FillAmount, 4);
+    }
 }

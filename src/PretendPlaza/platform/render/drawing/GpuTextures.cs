@@ -5,10 +5,12 @@ namespace PretendPlaza.Platform;
 /// <summary>Uploads <see cref="TextureImage"/>s to the graphics card and re-uploads them after a change.</summary>
 internal static class GpuTextures
 {
-    private sealed class Entry
+    /// <summary>Disposed by the owner of a picture it replaces (an atlas page that grew).</summary>
+    private sealed class Entry : IDisposable
     {
         public required Texture2D Texture;
         public int Version = -1;
+        public void Dispose() => Texture.Dispose();
     }
 
     public static Texture2D Get(GraphicsDevice device, TextureImage image)

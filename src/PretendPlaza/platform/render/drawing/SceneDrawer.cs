@@ -38,6 +38,7 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         m_Device = device;
         m_Batch = new GpuBatch(device);
         RenderTexture.Reader = Read;
+        Fonts.Prepare(); // the first frame's text needs them; finding them overlaps building the first scene
     }
 
     /// <summary>Draws the frame into <paramref name="view"/>, the game view inside the window's back buffer.</summary>

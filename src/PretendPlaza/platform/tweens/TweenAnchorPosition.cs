@@ -1,4 +1,4 @@
-namespace PretendPlaza.Frontend;
+namespace PretendPlaza.Platform;
 
 /// <summary>
 /// Slides an interface element between two anchored positions (x, y in canvas units from its anchors; z is the

@@ -1,0 +1,20 @@
+using PretendPlaza.Frontend;
+using PretendPlaza.Platform;
+
+namespace PretendPlaza.Tests.Frontend.Title;
+
+public sealed class BuildOrderTests : TitleTest
+{
+    [Fact]
+    public void TheGameStartsInTheStartSceneWhichHandsOverThroughTheLoaderToThePlayScene()
+    {
+        Assert.Equal(new[] { "KestoInit", "Loader", LevelLoader.GameScene }, Engine.Scenes.Source!.BuildOrder.Take(3));
+
+        Engine.Scenes.LoadNow(Engine.Scenes.NameOf(0));
+        Frames(1);
+        Assert.Equal("Loader", Engine.Scenes.ActiveScene.Name);
+        Frames(10);
+        Assert.Equal(LevelLoader.GameScene, Engine.Scenes.ActiveScene.Name);
+        Assert.Single(Engine.Scenes.Loaded);
+    }
+}

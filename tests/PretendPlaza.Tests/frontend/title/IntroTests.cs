@@ -1,0 +1,220 @@
+using PretendPlaza.Frontend;
+using PretendPlaza.Platform;
+
+namespace PretendPlaza.Tests.Frontend.Title;
+
+public sealed class IntroTests : TitleTest
+{
+    [Theory]
+    [InlineData("Floor1", 0, false)]
+    [InlineData("Floor1a", 0, true)]
+    [InlineData("Floor2a", 1, true)]
+    [InlineData("Floor3", 2, false)]
+    [InlineData("Floor3a", 2, true)]
+    [InlineData("Floor4", 3, false)]
+    public void AFloorButtonStartsItsFloorOnItsSide(string button, int floor, bool right)
+    {
+        LoadTitle();
+        OpenFloorButtons();
+        Tap("Levels/" + button);
+        Seconds(1.2f);
+
+        Assert.True(World.ActiveSelf);
+        Assert.False(Find("Title").ActiveSelf);
+        Assert.Equal(floor, CameraManager.m_CurrentFloor);
+        for (int f = 0; f < 4; f++) Assert.Equal(f == floor, Find("Game/Floors/Floor" + f).ActiveSelf);
+        var camera = Find("Game/Main Camera").Transform.LocalPosition;
+        Assert.Equal(right ? 6f : -6f, camera.X);
+        Assert.Equal(10f * floor + 5f, camera.Y, 3);
+    }
+
+    [Fact]
+    public void TwoFloorButtonsTappedQuicklyLoadOnlyTheFirst()
+    {
+        LoadTitle();
+        OpenFloorButtons();
+        Tap("Levels/Floor2");
+        Tap("Levels/Floor4a");
+        Seconds(1.2f);
+
+        Assert.True(World.ActiveSelf);
+        Assert.Equal(1, CameraManager.m_CurrentFloor);
+        Assert.Equal(-6f, Find("Game/Main Camera").Transform.LocalPosition.X);
+    }
+
+    [Fact]
+    public void AFloorButtonGrowsTo185WhilePressedAndReturnsTo180988()
+    {
+        LoadTitle();
+        OpenFloorButtons();
+        var button = Element("Levels/Floor2a");
+        Assert.Equal(Intro.FloorSizeNormal, button.Transform.LocalScale.X, 4);
+
+        Down(button);
+        Seconds(0.2f);
+        Assert.Equal(Intro.FloorSizeClicked, button.Transform.LocalScale.X, 4);
+
+        Up(button);
+        Seconds(0.2f);
+        Assert.Equal(Intro.FloorSizeNormal, button.Transform.LocalScale.X, 4);
+        Assert.Equal(Intro.FloorSizeNormal, button.Transform.LocalScale.Y, 4);
+    }
+
+    [Fact]
+    public void PlayZoomsTheBackgroundInAndBackZoomsItOut()
+    {
+        LoadTitle();
+        var background = Element("Background").Transform;
+        float off = background.LocalScale.X;
+        OpenFloorButtons();
+        Assert.False(Element("Play").ActiveSelf);
+        Assert.True(OnScreen(Element("Back")));
+        Assert.False(OnScreen(Element("GrownUps")));
+        Assert.True(background.LocalScale.X > off * 1.2f);
+        Assert.Contains("play button", Log);
+
+        Tap("Back");
+        Seconds(0.8f);
+        Assert.True(Element("Play").ActiveSelf);
+        Assert.False(Element("Levels").ActiveSelf);
+        Assert.False(Element("Back").ActiveSelf);
+        Assert.True(OnScreen(Element("GrownUps")));
+        Assert.Equal(off, background.LocalScale.X, 4);
+        Assert.Equal(1f, Element("Play").Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void AfterAVisitToTheParentsAreaTheFloorButtonsWaitForPlay()
+    {
+        LoadTitle();
+        Tap("Play");
+        // the grown-ups button is still on its way out
+        Tap("GrownUps");
+        Assert.True(KidLock._Instance!.m_Opened);
+        AnswerGate();
+        Seconds(0.6f);
+        Assert.True(GrownUps.m_Instance!.m_Opened);
+        Tap(Find("GrownUps/UI/Panel/Back"));
+        Seconds(0.6f);
+        Assert.False(GrownUps.m_Instance.m_Opened);
+
+        Tap("Levels/Floor2");
+        Seconds(1.2f);
+        Assert.False(World.ActiveSelf);
+
+        Tap("Back");
+        Seconds(0.8f);
+        OpenFloorButtons();
+        Tap("Levels/Floor2");
+        Seconds(1.2f);
+        Assert.True(World.ActiveSelf);
+        Assert.Equal(1, CameraManager.m_CurrentFloor);
+    }
+
+    [Fact]
+    public void ReloadStaysHiddenOnTheFirstTitleAndSlidesInAfterPlay()
+    {
+        LoadTitle();
+        Seconds(1f);
+        Assert.False(OnScreen(Element("Reload")));
+
+        OpenFloorButtons();
+        Tap("Levels/Floor1");
+        Seconds(1.2f);
+        LeavePlay();
+
+        Assert.True(Find("Title").ActiveSelf);
+        Assert.True(OnScreen(Element("Reload")));
+        Assert.True(Title.CanLoadLevel);
+    }
+
+    [Fact]
+    public void TheRestartCanBeConfirmedOnlyOnceTheQuestionHasBeenAsked()
+    {
+        LoadTitle();
+        OpenFloorButtons();
+        Tap("Levels/Floor1");
+        Seconds(1.2f);
+        LeavePlay();
+        Tap("Reload");
+        var confirm = Element("KestoRefresh/Confirm");
+        var question = confirm.GetComponent<KestoRefreshUIControl>()!;
+        Assert.True(Element("KestoRefresh").ActiveSelf);
+        Assert.True(Element("ReloadBackdrop").ActiveSelf);
+        Assert.True(question.audioClip!.Length > 0.5f);
+
+        Tap(confirm);
+        Seconds(1f);
+        Assert.Equal("samples/Title", Engine.Scenes.ActiveScene.Name);
+        Assert.Same(question.disableSprite, question.image!.Sprite);
+
+        Seconds(question.audioClip.Length);
+        Assert.Same(question.enabelSprite, question.image!.Sprite);
+        Down(confirm);
+        Assert.Same(question.pressSprite, question.image!.Sprite);
+        Up(confirm);
+        Seconds(0.8f);
+        Assert.NotEqual("samples/Title", Engine.Scenes.ActiveScene.Name);
+        Assert.False(Shell.App._CanReload);
+    }
+
+    [Fact]
+    public void TheCrossClosesTheRestartQuestion()
+    {
+        LoadTitle();
+        LeavePlay();
+        Tap("Reload");
+        Tap("KestoRefresh/Cancel");
+        Seconds(0.5f);
+        Assert.False(Element("KestoRefresh").ActiveSelf);
+        Assert.False(Element("ReloadBackdrop").ActiveSelf);
+        Assert.Equal("samples/Title", Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void TheBackKeyOnTheFloorButtonsGoesBackToTheMainTitle()
+    {
+        LoadTitle();
+        OpenFloorButtons();
+        BackKey();
+        Seconds(0.8f);
+
+        Assert.False(Title.PlayClicked);
+        Assert.True(Element("Play").ActiveSelf);
+        Assert.False(Element("Levels").ActiveSelf);
+        Assert.DoesNotContain("show exit dialog", Log);
+    }
+
+    [Fact]
+    public void TheBackKeyOnTheMainTitleAsksForTheExitDialogUnlessTheGateOrTheParentsAreaIsOpen()
+    {
+        LoadTitle();
+        Tap("GrownUps");
+        Assert.True(KidLock._Instance!.m_Opened);
+        BackKey();
+        Assert.False(KidLock._Instance.m_Opened);
+        Seconds(0.5f);
+
+        Tap("GrownUps");
+        AnswerGate();
+        Seconds(0.6f);
+        Assert.True(GrownUps.m_Instance!.m_Opened);
+        BackKey();
+        Assert.False(GrownUps.m_Instance.m_Opened);
+        Assert.DoesNotContain("show exit dialog", Log);
+
+        BackKey();
+        Assert.Contains("show exit dialog", Log);
+    }
+
+    [Fact]
+    public void AFloorChosenOnTheCommandLineSkipsTheTitle()
+    {
+        LaunchOptions.Current = new LaunchOptions { Floor = 2, Side = FloorSide.Right };
+        LoadTitle();
+
+        Assert.False(Find("Title").ActiveSelf);
+        Assert.True(World.ActiveSelf);
+        Assert.Equal(2, CameraManager.m_CurrentFloor);
+    }
+}
