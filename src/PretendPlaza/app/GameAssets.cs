@@ -12,6 +12,8 @@ public static class GameAssets
     {
         AssetResolvers.Register<Sprite>(SpriteLibrary.Get);
         AssetResolvers.Register<AudioClip>(LoadSound);
+        Characters.CharacterVoices.Register();
+        Snapping.InstrumentLoops.Register();
         AssetResolvers.Register<TextResource>(TextResource.Load);
     }
 

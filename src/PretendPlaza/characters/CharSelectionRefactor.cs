@@ -3,8 +3,9 @@ namespace PretendPlaza.Characters;
 /// <summary>The pull-down drawer of characters at the bottom of the screen, with its own camera.</summary>
 public class CharSelectionRefactor : Component
 {
-    private const float DrawerScale = 2.5f;
-    private const float FloorScale = 3.92f;
+    /// <summary>Root scales, times the character's own age scale: the art is drawn at its floor size.</summary>
+    public const float DrawerScale = 0.64f;
+    public const float FloorScale = 1f;
     private const float ScaleTime = 0.3f;
 
     public bool m_Opened;
@@ -43,7 +44,7 @@ public class CharSelectionRefactor : Component
     }
 
     private static void ScaleTo(Character c, float scale) =>
-        TweenScale.Begin(c.GameObject, ScaleTime, new Vector3(scale)).method = Tweener.Method.EaseInOut;
+        TweenScale.Begin(c.GameObject, ScaleTime, new Vector3(scale * c.m_AgeScale)).method = Tweener.Method.EaseInOut;
 
     /// <summary>Re-sorts the drawer's row after a character joined it.</summary>
     public virtual void FindPosition(Character c, Vector3 pos) { }

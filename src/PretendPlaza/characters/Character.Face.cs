@@ -59,7 +59,7 @@ public partial class Character
     private IEnumerator ResetExpression(float delay)
     {
         yield return new WaitSeconds(delay);
-        if (m_MouthParticle != null && m_MouthParticle.m_Emitting) m_MouthParticle.m_Emitting = false;
+        if (m_MouthParticle != null && m_MouthParticle.IsEmitting) m_MouthParticle.Stop();
         m_CurrentEmotion = ExpressionType.Neutral;
     }
 
@@ -95,13 +95,13 @@ public partial class Character
     public void EnableMouthParticles(Color c)
     {
         if (m_MouthParticle == null) return;
-        if (c != default) m_MouthParticle.m_StartColor = c;
-        m_MouthParticle.m_Emitting = true;
+        if (c != default) m_MouthParticle.StartColor = c;
+        m_MouthParticle.Play();
     }
 
     public void DisableMouthParticles()
     {
-        if (m_MouthParticle != null) m_MouthParticle.m_Emitting = false;
+        m_MouthParticle?.Stop();
     }
 
     /// <summary>Called from the jumping animations' events.</summary>

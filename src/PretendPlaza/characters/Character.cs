@@ -37,7 +37,7 @@ public partial class Character : InertableObject
     public CharacterTrigger? m_LeftTrigger;
     public CharacterTrigger? m_BodyTrigger;
     private SceneObject? m_Logos;
-    public ParticleEmitter? m_MouthParticle;
+    public ParticleSystem? m_MouthParticle;
     public Sprite?[] m_MouthSprites = Array.Empty<Sprite?>();
     public List<SoundList> m_EmotionSound = new();
     public bool m_LockedAnimation;
@@ -52,6 +52,8 @@ public partial class Character : InertableObject
     public int m_ClothesUpperID = -1;
     public int m_ClothesLowerID = -1;
     public List<SceneObject> m_MountObjects = new();
+    /// <summary>The figure's size on a floor (a toddler is smaller than a grown-up); the drawer shrinks it in proportion.</summary>
+    public float m_AgeScale = 1f;
 
     private bool m_StartupDone;
 
@@ -107,7 +109,7 @@ public partial class Character : InertableObject
         m_BodySprite2 = Child(CharacterBones.BodySprite2);
         m_Skirt = Child(CharacterBones.Skirt);
         m_SkirtBone = Child(CharacterBones.SkirtBone);
-        m_MouthParticle = Child(CharacterBones.MouthParticle)?.GetComponent<ParticleEmitter>();
+        m_MouthParticle = Child(CharacterBones.MouthParticle)?.GetComponent<ParticleSystem>();
         var mouth = Child(CharacterBones.Mouth);
         m_EmotionsPlayer = mouth?.GetComponent<Animator>();
         var mouthSprites = mouth?.GetComponent<CharacterMouth>();
@@ -126,6 +128,7 @@ public partial class Character : InertableObject
         var eyes = Child(CharacterBones.Eyes)?.GetComponent<Animator>();
         if (eyes != null)
         {
+            _ = eyes.LayerCount; // takes up its controller now, so waking the eyes later allocates nothing
             eyes.Enabled = false;
             yield return new WaitSeconds(Rand.Range(0.1f, 0.7f));
             eyes.Enabled = true;

@@ -25,6 +25,8 @@ public class CharacterTrigger : InteractableObject
     private float m_Timer = RecheckTime;
     public int m_HandLayer;
     public MountRefactor? m_HandTarget;
+    /// <summary>The mounts of the collider being looked at, reused so contacts allocate nothing.</summary>
+    private readonly List<MountRefactor> m_Touching = new();
 
     public override void Start()
     {
@@ -52,7 +54,8 @@ public class CharacterTrigger : InteractableObject
     public override void OnTriggerEnter2D(Collider2D other)
     {
         if (m_Parent == null || m_Parent.m_Pressed) return;
-        foreach (var mount in other.GameObject.GetComponents<MountRefactor>())
+        other.GameObject.GetComponents(m_Touching);
+        foreach (var mount in m_Touching)
         {
             if (!mount.m_Pressed || !m_AvailableTypes.Contains(mount.m_Type)) continue;
             if (mount.GetComponent<ArmsUpMount>() != null) m_HandTarget = mount;
@@ -79,7 +82,8 @@ public class CharacterTrigger : InteractableObject
     public override void OnTriggerExit2D(Collider2D other)
     {
         if (m_Parent != null && m_Parent.m_Pressed) return;
-        foreach (var mount in other.GameObject.GetComponents<MountRefactor>()) mount.RemoveEvent(ActionType.Up, GameObject);
+        other.GameObject.GetComponents(m_Touching);
+        foreach (var mount in m_Touching) mount.RemoveEvent(ActionType.Up, GameObject);
     }
 
     /// <summary>The armed mount was released near the zone: push off one of its kind and mount it here.</summary>

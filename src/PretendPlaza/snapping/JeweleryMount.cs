@@ -7,13 +7,13 @@ public class JeweleryMount : MountRefactor
 {
     private const float SparkleTime = 0.3f;
 
-    private ParticleEmitter? m_Particle;
+    private ParticleSystem? m_Particle;
 
     public override void Start()
     {
         base.Start();
-        m_Particle = Transform.Find("Particle")?.GetComponent<ParticleEmitter>();
-        if (m_Particle != null) m_Particle.m_Emitting = false;
+        m_Particle = Transform.Find("Particle")?.GetComponent<ParticleSystem>();
+        m_Particle?.Stop(clear: true);
     }
 
     public override void ApplyMountVisual(CharacterTrigger ct)
@@ -24,8 +24,8 @@ public class JeweleryMount : MountRefactor
 
     private IEnumerator Sparkle()
     {
-        if (m_Particle != null) m_Particle.m_Emitting = true;
+        m_Particle?.Play();
         yield return new WaitSeconds(SparkleTime);
-        if (m_Particle != null) m_Particle.m_Emitting = false;
+        m_Particle?.Stop();
     }
 }

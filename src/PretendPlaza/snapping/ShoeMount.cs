@@ -6,7 +6,8 @@ namespace PretendPlaza.Snapping;
 /// </summary>
 public class ShoeMount : MountRefactor
 {
-    private const float ShoeScale = 3.92f;
+    /// <summary>A pair's scale off the feet: the art is drawn at its floor size.</summary>
+    private const float ShoeScale = 1f;
     private const float DropOnTakeOff = 0.6f;
     private const float SparkleTime = 2f;
     private static readonly Vector3 SparkleOffset = new(0, -0.4f, -1f);

@@ -67,6 +67,21 @@ public class CharacterDragTests : EngineTest
         if (fromDrawer && handedOver) Assert.Same(m_World.Floor.Transform, c.Transform.Parent);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.74f)]
+    public void TheDrawerShowsACharacterAtAboutTwoThirdsOfItsOwnFloorSize(float ageScale)
+    {
+        var c = CharacterSkeleton.Build(new Vector3(0, 6, 0), setup: k => { k.m_AgeScale = ageScale; k.Transform.LocalScale = new Vector3(ageScale); });
+        Frames(1);
+        m_World.Drawer.MoveCharacterToGUI(c, Vector3.Zero);
+        Frames(30);
+        Assert.Equal(0.64f * ageScale, c.Transform.LocalScale.X, 3);
+        m_World.Drawer.MoveCharactersToGame(c, Vector3.Zero);
+        Frames(30);
+        Assert.Equal(new Vector3(ageScale), c.Transform.LocalScale);
+    }
+
     [Fact]
     public void PropsOnTheOwnLayerAreHeldOnTwentyOneAndGetTheirLayerBackOthersAreLeftAlone()
     {

@@ -38,7 +38,7 @@ internal static class CharacterSkeleton
         Ensure(root.Transform, CharacterBones.Head + "/Eyes/EyesOpen").LocalPosition = new Vector3(0, 0.3f, 0);
         Ensure(root.Transform, CharacterBones.Mouth).GameObject.AddComponent<CharacterMouth>();
         Ensure(root.Transform, CharacterBones.Mouth).GameObject.AddComponent<SpriteRenderer>();
-        Ensure(root.Transform, CharacterBones.MouthParticle).GameObject.AddComponent<ParticleEmitter>();
+        Ensure(root.Transform, CharacterBones.MouthParticle).GameObject.AddComponent<ParticleSystem>().PlayOnAwake = false;
         foreach (var hand in new[] { CharacterBones.RightHand, CharacterBones.LeftHand })
         {
             Ensure(root.Transform, hand + "/Hand").GameObject.AddComponent<SpriteRenderer>();

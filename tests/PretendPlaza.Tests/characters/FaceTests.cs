@@ -94,10 +94,10 @@ public class FaceTests : EngineTest
         Frames(14);
         Assert.True(food.GameObject == null);
         Assert.Equal(ExpressionType.Eat, m_Kid.m_CurrentEmotion);
-        Assert.True(m_Kid.m_MouthParticle!.m_Emitting);
-        Assert.Equal(new Color(126f / 255f, 105f / 255f, 36f / 255f, 1), m_Kid.m_MouthParticle.m_StartColor);
+        Assert.True(m_Kid.m_MouthParticle!.IsEmitting);
+        Assert.Equal(new Color(126f / 255f, 105f / 255f, 36f / 255f, 1), m_Kid.m_MouthParticle.StartColor);
         Frames(62);
-        Assert.False(m_Kid.m_MouthParticle.m_Emitting);
+        Assert.False(m_Kid.m_MouthParticle.IsEmitting);
     }
 
     [Fact]

@@ -132,7 +132,7 @@ public class MountVariantTests : MountTest
         feet.ReleaseObject(shoes, false);
         Assert.False(m_Kid.m_SlidingShoes || m_Kid.m_CanSlide);
         Assert.Same(shoes.Transform, left.Parent);
-        Assert.Equal(new Vector3(3.92f), left.LocalScale);
+        Assert.Equal(Vector3.One, left.LocalScale);
         Assert.Equal(wornY - 0.6f, shoes.Transform.Position.Y, 4);
     }
 
@@ -218,15 +218,15 @@ public class MountVariantTests : MountTest
         {
             var p = new SceneObject("Particle");
             p.Transform.SetParent(m.Transform, false);
-            p.AddComponent<ParticleEmitter>().m_Emitting = true;
+            p.AddComponent<ParticleSystem>(); // plays on awake until the necklace stops it
         });
         Frames(1);
-        var sparkle = necklace.Transform.Find("Particle")!.GetComponent<ParticleEmitter>()!;
-        Assert.False(sparkle.m_Emitting);
+        var sparkle = necklace.Transform.Find("Particle")!.GetComponent<ParticleSystem>()!;
+        Assert.False(sparkle.IsEmitting);
         m_Kid.m_BodyTrigger!.MountObject(necklace, false);
-        Assert.True(sparkle.m_Emitting);
+        Assert.True(sparkle.IsEmitting);
         Frames(20);
-        Assert.False(sparkle.m_Emitting);
+        Assert.False(sparkle.IsEmitting);
     }
 
     private ShoeMount Pair(string name) => Prop<ShoeMount>(MountType.Shoes, OnTheFloor, name, m =>
