@@ -1,51 +1,97 @@
 namespace PretendPlaza.Characters;
 
-/// <summary>The pull-down drawer of characters at the bottom of the screen, with its own camera.</summary>
-public class CharSelectionRefactor : Component
+/// <summary>
+/// The drawer of characters along the bottom of the screen: a small world of its own ("Rig") seen through its
+/// own camera ("Rig/Camera"), with the waiting characters in a row that swipes sideways. The drawer button
+/// opens and closes it; it closes by itself after <see cref="AutoCloseTime"/> seconds without use.
+/// </summary>
+public partial class CharSelectionRefactor : Component
 {
-    /// <summary>Root scales, times the character's own age scale: the art is drawn at its floor size.</summary>
-    public const float DrawerScale = 0.64f;
-    public const float FloorScale = 1f;
-    private const float ScaleTime = 0.3f;
+    public const string RigPath = "Rig";
+    public const string CameraPath = "Rig/Camera";
+    public const float AutoCloseTime = 10f;
 
+    public Character? m_LastChar;
+    /// <summary>Set by the first hand-over: from then on the open row glides into order every frame.</summary>
+    public bool m_NeedToMakeSpace;
+    public float m_CharacterPlacementSpace = 1.5f;
     public bool m_Opened;
+    public List<Character> m_CharactersInGUI = new();
     public Camera? m_Camera;
+    public SceneObject? m_Parent;
+    /// <summary>The drawer camera's local y when open and when closed.</summary>
+    public float m_OpenedHeight;
+    public float m_ClosedHeight;
 
-    /// <summary>Finger slot 0's flags, every frame.</summary>
-    public virtual void CameraProcess(bool down, bool hold, bool up) { }
-    public virtual void EnableButton(bool value) { }
-    public virtual void TogglePanel() => m_Opened = !m_Opened;
+    // set in full by every opening; starting full keeps a drawer opened from outside from closing at once
+    private float m_TimerToClose = AutoCloseTime;
+    private TweenPositionY_NoOrder? m_CameraTween;
+    private Action? m_DeactivateRig;
 
-    /// <summary>A dragged character enters the drawer: no gravity, no ordering, drawn at the drawer's scale.</summary>
-    public virtual void MoveCharacterToGUI(Character c, Vector3 mousePosition)
+    public float TimerToClose => m_TimerToClose;
+
+    public override void Start()
     {
-        c.m_StartDragOffset.Z = 0;
-        c.EnableGravity(false);
-        c.EnableOrder(false);
-        c.m_InGUI = true;
-        c.m_CanOrderWhileDragging = false;
-        c.RemoveAllEvents();
-        ScaleTo(c, DrawerScale);
+        m_CameraRatio = (float)Screen.Width / Screen.Height;
+        var rig = Transform.Find(RigPath);
+        if (rig != null) m_Parent = rig.GameObject;
+        var cam = Transform.Find(CameraPath);
+        if (cam != null)
+        {
+            m_Camera = cam.GetComponent<Camera>() ?? m_Camera;
+            m_CameraTween = cam.GetComponent<TweenPositionY_NoOrder>();
+        }
+        FindButtons();
+        for (int i = 0; i < m_CharactersInGUI.Count; i++) PlaceInRow(m_CharactersInGUI[i], i);
     }
 
-    /// <summary>A dragged character leaves the drawer for the current floor.</summary>
-    public virtual void MoveCharactersToGame(Character c, Vector3 mousePosition)
+    public override void Update()
     {
-        var app = App._Instance;
-        if (app?.m_Camera != null) c.m_Floor = app.m_Camera.m_CurrentFloor;
-        var floorRoot = app?.GetCurrentFloorObject();
-        if (floorRoot != null) c.Transform.SetParent(floorRoot.Transform);
-        c.m_StartDragOffset.Z = 0;
-        c.EnableGravity(true);
-        c.EnableOrder(true);
-        c.m_InGUI = false;
-        c.m_CanOrderWhileDragging = true;
-        ScaleTo(c, FloorScale);
+        if (!m_Opened) return;
+        if (AnyCharacterPressed()) m_TimerToClose = AutoCloseTime;
+        m_TimerToClose -= Time.DeltaTime;
+        if (m_TimerToClose <= 0f)
+        {
+            TogglePanel();
+            return;
+        }
+        Glide();
+        if (m_NeedToMakeSpace) MakeSpace();
     }
 
-    private static void ScaleTo(Character c, float scale) =>
-        TweenScale.Begin(c.GameObject, ScaleTime, new Vector3(scale * c.m_AgeScale)).method = Tweener.Method.EaseInOut;
+    private bool AnyCharacterPressed()
+    {
+        foreach (var c in m_CharactersInGUI) if (c != null && c.m_Pressed) return true;
+        return false;
+    }
 
-    /// <summary>Re-sorts the drawer's row after a character joined it.</summary>
-    public virtual void FindPosition(Character c, Vector3 pos) { }
+    /// <summary>Opens the closed drawer and closes the open one: its camera, the buttons and the store's camera slide.</summary>
+    public virtual void TogglePanel()
+    {
+        m_Opened = !m_Opened;
+        SlideDrawerCamera();
+        SlideButtons();
+        SlideMainCamera();
+        m_TimerToClose = AutoCloseTime;
+    }
+
+    private void SlideDrawerCamera()
+    {
+        var tween = m_CameraTween;
+        if (tween == null)
+        {
+            m_Parent?.SetActive(m_Opened);
+            return;
+        }
+        tween.from = m_Opened ? m_ClosedHeight : m_OpenedHeight;
+        tween.to = m_Opened ? m_OpenedHeight : m_ClosedHeight;
+        if (m_Opened)
+        {
+            m_Parent?.SetActive(true);
+            tween.SetOnFinished(null);
+        }
+        else tween.SetOnFinished(m_DeactivateRig ??= () => m_Parent?.SetActive(false));
+        tween.ResetToBeginning();
+        tween.PlayForward();
+    }
 }

@@ -191,6 +191,7 @@ public class StoreShellTests : StoreTest, IDisposable
         Frames(20);
         Assert.Equal(Vector3.One, button.LocalScale);
 
+        at = ScreenOfControl(path); // the drawer button rose with the drawer it opened
         Input.InjectTouchDown(0, at); // a short press: the shrink starts where the growth got to
         Frames(3);
         float reached = button.LocalScale.X;

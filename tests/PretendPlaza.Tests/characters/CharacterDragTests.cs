@@ -76,7 +76,7 @@ public class CharacterDragTests : EngineTest
         Frames(1);
         m_World.Drawer.MoveCharacterToGUI(c, Vector3.Zero);
         Frames(30);
-        Assert.Equal(0.64f * ageScale, c.Transform.LocalScale.X, 3);
+        Assert.Equal(CharSelectionRefactor.DrawerScale * ageScale, c.Transform.LocalScale.X, 3);
         m_World.Drawer.MoveCharactersToGame(c, Vector3.Zero);
         Frames(30);
         Assert.Equal(new Vector3(ageScale), c.Transform.LocalScale);
