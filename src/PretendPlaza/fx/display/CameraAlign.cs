@@ -41,6 +41,6 @@ public class CameraAlign : Component
             var floor = cameras.GetCurrentFloorRect();
             m_Position.X = MathF.Max(floor.X, MathF.Min(m_Position.X, floor.XMax));
         }
-        Transform.Position = m_Position;
+        (m_Transform ??= Transform).Position = m_Position;
     }
 }
