@@ -2,7 +2,10 @@ using PretendPlaza.Platform.Data;
 
 namespace PretendPlaza.Shell;
 
-/// <summary>The kinds of asset the game's scene files name: our SVG sprites, our synthesized sounds and our text files.</summary>
+/// <summary>
+/// The kinds of asset the game's scene files name (our SVG sprites, our synthesized sounds and voices, our text
+/// files), and the checks the scene data must pass beyond loading.
+/// </summary>
 public static class GameAssets
 {
     /// <summary>Sound assets are written "synth/NAME", NAME being a sound effect's name.</summary>
@@ -15,6 +18,7 @@ public static class GameAssets
         Characters.CharacterVoices.Register();
         Snapping.InstrumentLoops.Register();
         AssetResolvers.Register<TextResource>(TextResource.Load);
+        SceneLibrary.AddCheck(PropCheck.Check);
     }
 
     private static AudioClip? LoadSound(string path) =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using PretendPlaza.Platform;
 using PretendPlaza.Platform.Data;
+using PretendPlaza.Tests.Platform.Data;
 
 namespace PretendPlaza.Tests.App;
 
@@ -18,5 +19,20 @@ public class StoreSceneTests : StoreTest
         Assert.Equal(floor, CameraManager.m_CurrentFloor);
         Assert.Equal(new Vector3(cameraX, 10 * floor + 5, -10), MainCamera.Transform.Position);
         for (int f = 0; f < 4; f++) Assert.Equal(f == floor, Find($"Game/Floors/Floor{f}").ActiveSelf);
+    }
+
+    [Fact]
+    public void PropsLackingAPartTheyNeedAreNamedByTheValidatorWithTheirPaths()
+    {
+        using var assets = new SceneFixture(new Dictionary<string, string>
+        {
+            ["scenes/build.yaml"] = "- Shop\n",
+            ["scenes/Shop.scene.yaml"] = "objects:\n  - name: Floor0\n    children:\n      - prefab: props/Apple\n      - prefab: broken/Cup\n",
+            ["prefabs/props/Apple.prefab.yaml"] = File.ReadAllText(Path.Combine(AssetsRoot, "prefabs/props/Apple.prefab.yaml")),
+            ["prefabs/broken/Cup.prefab.yaml"] = "name: Cup\ncomponents:\n  - type: GravityObject\n",
+        });
+        Assert.Equal(
+            ["scenes/Shop.scene.yaml: Floor0/Cup: no ObjectBottom, no 2D collider", "prefabs/broken/Cup.prefab.yaml: Cup: no ObjectBottom, no 2D collider"],
+            SceneLibrary.Validate(assets.Root));
     }
 }

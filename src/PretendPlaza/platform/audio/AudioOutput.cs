@@ -22,30 +22,62 @@ public static class AudioOutput
 
     public static bool IsRunning => s_Instance != null;
 
-    /// <summary>Opens the device and starts playing; false (and silent) when there is no sound device.</summary>
-    public static bool Start()
+    /// <summary>
+    /// Starts opening the sound device on a worker, so the window's first frame does not wait for it;
+    /// <see cref="FinishStart"/>, called once a frame, starts playing once the device is open.
+    /// </summary>
+    public static void BeginStart()
     {
-        if (s_Instance != null) return true;
+        if (s_Instance != null || s_Opening != null) return;
+        s_Opening = Task.Run(Open);
+    }
+
+    /// <summary>Starts playing on the device once it is open (game thread); false while it is still opening or when there is none.</summary>
+    public static bool FinishStart()
+    {
+        if (s_Opening is not { IsCompleted: true } opening) return s_Instance != null;
+        s_Opening = null;
+        var (instance, failure) = opening.Result;
+        if (instance == null)
+        {
+            DevLog.Write($"sound: no sound device, playing silent ({failure})");
+            return false;
+        }
         try
         {
-            var instance = new DynamicSoundEffectInstance(AudioMixer.OutputRate, AudioChannels.Stereo);
             s_Feeder.Prime(instance);
             instance.Play();
-            s_Instance = instance;
-            AudioMixer.Sink = s_Feeder;
-            AudioMixer.EnsureHooked();
-            return true;
         }
         catch (Exception e)
         {
-            DevLog.Write($"sound: no sound device, playing silent ({e.GetType().Name}: {e.Message})");
+            DevLog.Write($"sound: the device would not play, playing silent ({e.GetType().Name}: {e.Message})");
+            instance.Dispose();
             return false;
         }
+        s_Instance = instance;
+        AudioMixer.Sink = s_Feeder;
+        AudioMixer.EnsureHooked();
+        return true;
     }
 
-    /// <summary>Stops the sound and closes the device; the mixer goes back to keeping time only.</summary>
+    private static Task<(DynamicSoundEffectInstance?, string?)>? s_Opening;
+
+    private static (DynamicSoundEffectInstance?, string?) Open()
+    {
+        try { return (new DynamicSoundEffectInstance(AudioMixer.OutputRate, AudioChannels.Stereo), null); }
+        catch (Exception e) { return (null, $"{e.GetType().Name}: {e.Message}"); }
+    }
+
+    /// <summary>Stops the sound and closes the device (waiting for one still opening); the mixer goes back to keeping time only.</summary>
     public static void Stop()
     {
+        if (s_Opening != null)
+        {
+            // still opening: wait for it, so that the device is closed and not left behind
+            try { s_Opening.Wait(); } catch (AggregateException) { }
+            s_Opening.Result.Item1?.Dispose();
+            s_Opening = null;
+        }
         if (AudioMixer.Sink == s_Feeder) AudioMixer.Sink = null;
         var instance = s_Instance;
         s_Instance = null;

@@ -51,19 +51,42 @@ internal static class Lifecycle
         else Disable(c);
     }
 
-    /// <summary>Recomputes active-in-hierarchy for the subtree and runs the callbacks of whatever changed.</summary>
+    /// <summary>
+    /// Recomputes active-in-hierarchy for the subtree, then runs the callbacks of whatever changed, parents
+    /// first: as in a scene build, a parent's callbacks already see its children's new state.
+    /// </summary>
     public static void RefreshActive(SceneObject obj, bool parentActive)
     {
         bool active = parentActive && obj.ActiveSelf && !obj.IsDestroyed;
         if (active == obj.m_ActiveInHierarchy) return;
+        SetFlags(obj, active);
+        if (s_Building == 0) RunCallbacks(obj, active);
+    }
+
+    private static void SetFlags(SceneObject obj, bool active)
+    {
         obj.m_ActiveInHierarchy = active;
-        if (s_Building == 0)
-        {
-            if (active) Activate(obj);
-            else Deactivate(obj);
-        }
         var children = obj.Transform.m_Children;
-        for (int i = 0; i < children.Count; i++) RefreshActive(children[i].GameObject, active);
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            bool childActive = active && child.ActiveSelf && !child.IsDestroyed;
+            if (childActive != child.m_ActiveInHierarchy) SetFlags(child, childActive);
+        }
+    }
+
+    /// <summary>The callbacks of the objects <see cref="SetFlags"/> changed; one a callback changed again is left to that change.</summary>
+    private static void RunCallbacks(SceneObject obj, bool active)
+    {
+        if (obj.m_ActiveInHierarchy != active) return;
+        if (active) Activate(obj);
+        else Deactivate(obj);
+        var children = obj.Transform.m_Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var child = children[i].GameObject;
+            if (child.ActiveSelf && !child.IsDestroyed) RunCallbacks(child, active);
+        }
     }
 
     private static void Activate(SceneObject obj)

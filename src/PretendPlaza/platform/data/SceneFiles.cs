@@ -131,11 +131,20 @@ public sealed class SceneFiles : ISceneSource
             .Order(StringComparer.Ordinal);
     }
 
+    /// <summary>Checks of the game's own that every built scene and prefab must pass: one line per problem found.</summary>
+    internal static readonly List<Func<SceneObject, IEnumerable<string>>> s_Checks = new();
+
     private static void Try(List<string> errors, string file, Action<Scene> build)
     {
         var scene = new Scene("(check)");
         Lifecycle.s_Building++;
-        try { build(scene); }
+        try
+        {
+            build(scene);
+            foreach (var root in scene.RootObjects)
+                foreach (var check in s_Checks)
+                    foreach (var problem in check(root)) errors.Add($"{file}: {problem}");
+        }
         catch (SceneDataException e) { errors.Add(e.Message); }
         catch (Exception e) { errors.Add($"{file}: could not be built: {e.GetType().Name}: {e.Message}"); }
         finally

@@ -26,6 +26,15 @@ public static class SceneLibrary
     /// <summary>Loads every scene and prefab below <paramref name="assetsRoot"/> without running them; one line per broken file.</summary>
     public static IReadOnlyList<string> Validate(string assetsRoot) => new SceneFiles(assetsRoot).Validate();
 
+    /// <summary>
+    /// Adds a check that <see cref="Validate"/> runs over every scene and prefab it builds, for what only the game
+    /// knows a part needs; each line it returns names the object's path and what is wrong.
+    /// </summary>
+    public static void AddCheck(Func<SceneObject, IEnumerable<string>> check)
+    {
+        if (!SceneFiles.s_Checks.Contains(check)) SceneFiles.s_Checks.Add(check);
+    }
+
     /// <summary>The command-line check: prints each broken file's line and returns 0 when all load, else 1.</summary>
     public static int Check(string assetsRoot, TextWriter output)
     {

@@ -69,7 +69,7 @@ internal sealed class PlazaWindow : Game
         m_Drawer = new SceneDrawer(GraphicsDevice) { TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit };
         UiCanvas.Painter = m_Drawer.UiPainter;
         AnimationAssets.SpriteResolver ??= SpriteLibrary.TryGet;
-        AudioOutput.Start();
+        AudioOutput.BeginStart();
         if (m_Options.ScenarioPath != null)
         {
             m_Scenario = new WindowScenario(m_Options, m_Input);
@@ -189,6 +189,7 @@ internal sealed class PlazaWindow : Game
     /// <summary>One engine frame drawn into the back buffer (shown once Draw returns).</summary>
     private void RunFrame(float dt)
     {
+        AudioOutput.FinishStart();
         Engine.BeginFrame(dt);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);

@@ -40,8 +40,8 @@ public class HeadlessProcessTests : IDisposable
         Assert.Equal($"{SampleScenario}:11: note: screenshot 'box-dropped' not taken: the headless host draws nothing\n", errors);
         Assert.Equal(0, code);
         Assert.Equal("""
-            {"query":"position","path":"Floor0/Box","value":[-2,3,-9.10877]}
-            {"query":"position","path":"Floor0/Box","value":[0,4,-7.78947]}
+            {"query":"position","path":"Floor0/Box","value":[-2,3,-9.63509]}
+            {"query":"position","path":"Floor0/Box","value":[0,4,-8.31579]}
             {"query":"get","path":"Floor0/Box","component":"MovingObject","field":"m_Pressed","value":false}
             {"query":"parent","path":"Floor0/Box","value":"Floor0"}
 

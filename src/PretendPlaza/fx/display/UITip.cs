@@ -1,0 +1,83 @@
+using System.Collections;
+
+namespace PretendPlaza.Fx;
+
+/// <summary>
+/// The pulsing pointer at the drawer button for a first-time player: hidden at start, shown 5 s later,
+/// hidden again 5 s after that or as soon as the drawer is first opened. Once the drawer has been opened
+/// the pointer never shows again, in this launch or any later one.
+/// </summary>
+public class UITip : Component
+{
+    /// <summary>Set when the drawer was first opened; only its presence matters.</summary>
+    public const string ClickedKey = "ClickedOnCharSelection";
+    private const float ShowAfter = 5f;
+    private const float ShowFor = 5f;
+
+    public UiImage? m_Image;
+    public TweenAnchorPosition? m_TweenPos;
+    public TweenScale? m_TweenScale;
+
+    private Action? m_Deactivate;
+
+    public override void Start()
+    {
+        FindParts();
+        if (Prefs.HasKey(ClickedKey))
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        Show(false);
+        StartRoutine(ShowThenHide());
+    }
+
+    private IEnumerator ShowThenHide()
+    {
+        yield return new WaitSeconds(ShowAfter);
+        if (!Prefs.HasKey(ClickedKey)) Show(true);
+        yield return new WaitSeconds(ShowFor);
+        HidePointer();
+    }
+
+    /// <summary>The drawer was opened: remember it for good and hide the pointer.</summary>
+    public void SetClicked()
+    {
+        if (!Prefs.HasKey(ClickedKey)) Prefs.SetInt(ClickedKey, 1);
+        HidePointer();
+    }
+
+    /// <summary>Shrinks the pointer from twice its size to nothing, then switches the hint off. Calling it again restarts the shrink.</summary>
+    public void HidePointer()
+    {
+        FindParts();
+        if (m_TweenScale == null)
+        {
+            GameObject.SetActive(false);
+            return;
+        }
+        m_TweenScale.from = Vector3.One * 2f;
+        m_TweenScale.to = Vector3.Zero;
+        // the pulse may loop; the shrink has to end
+        m_TweenScale.style = Tweener.Style.Once;
+        m_TweenScale.SetOnFinished(m_Deactivate ??= Deactivate);
+        m_TweenScale.ResetToBeginning();
+        m_TweenScale.PlayForward();
+    }
+
+    private void Deactivate() => GameObject.SetActive(false);
+
+    private void Show(bool value)
+    {
+        if (m_Image != null) m_Image.Enabled = value;
+        if (m_TweenPos != null) m_TweenPos.Enabled = value;
+        if (m_TweenScale != null) m_TweenScale.Enabled = value;
+    }
+
+    private void FindParts()
+    {
+        if (m_Image == null) m_Image = GetComponent<UiImage>();
+        if (m_TweenPos == null) m_TweenPos = GetComponent<TweenAnchorPosition>();
+        if (m_TweenScale == null) m_TweenScale = GetComponent<TweenScale>();
+    }
+}
