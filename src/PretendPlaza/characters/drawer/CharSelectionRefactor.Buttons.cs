@@ -44,7 +44,7 @@ public partial class CharSelectionRefactor
     {
         // while the elevator travels the store's camera is its; the drawer waits for the new floor
         if (App._Instance?.m_Inputs is { InputsEnabled: false }) return;
-        if (m_Button != null) DrawerTip.Clicked?.Invoke(m_Button);
+        m_Button?.Transform.Find("Tip")?.GameObject.GetComponent<UITip>()?.SetClicked();
         TogglePanel();
     }
 
