@@ -156,4 +156,19 @@ public class CharacterTriggerTests : MountTest
         // mounted in the right hand: upside down
         Assert.Equal(-1f, brush.Transform.LocalScale.Y);
     }
+
+    [Fact]
+    public void AnArmsUpPropHeldFromTheStartRaisesTheArmAsOneHandedOver()
+    {
+        var trophy = Prop<ArmsUpMount>(MountType.RightHand, OnTheFloor);
+        var kid = CharacterSkeleton.Build(new Vector3(6, 2, 0), m_World.Floor.Transform,
+            setup: k => k.Transform.Find(CharacterBones.RightHand)!.GetComponent<CharacterTrigger>()!.m_MountedObject = trophy);
+        Frames(25);
+        var hand = kid.m_RightTrigger!;
+        Assert.True(trophy.m_IsMounted);
+        Assert.Same(trophy, hand.m_HandTarget);
+        Assert.Equal(1f, hand.m_CurrentHandWeight);
+        Assert.True(hand.Transform.Find("Hand")!.GetComponent<SpriteRenderer>()!.FlipY);
+        Assert.Equal(-1f, trophy.Transform.LocalScale.Y);
+    }
 }
