@@ -67,4 +67,43 @@ public class StorePeopleTests : StoreTest
         Frames(12);
         Assert.False(c.m_MouthParticle.IsEmitting);
     }
+
+    [Fact]
+    public void RosaCarriedOntoTheCafesStoolSitsThereAndStandsUpWhenPressed()
+    {
+        LoadStore(3, FloorSide.Left);
+        var rosa = Person(3, "Rosa");
+        AnimationSnapper stool = null!;
+        foreach (var child in Find("Game/Floors/Floor3/Props").Transform.Children)
+            if (child.GameObject.Name == "Stool" && child.Position.X < 0) stool = child.GameObject.GetComponent<AnimationSnapper>()!;
+        var seat = stool.Transform.Position;
+        var from = ScreenOf(rosa.Transform.Position + new Vector3(0, 1, 0));
+        var to = ScreenOf(seat + new Vector3(0, 2, 0));
+        Input.InjectTouchDown(0, from);
+        Frames(2);
+        for (int i = 1; i <= 30; i++)
+        {
+            Input.InjectTouchMove(0, Vector2.Lerp(from, to, i / 30f));
+            Frames(1);
+        }
+        Frames(4);
+        Input.InjectTouchUp(0, to);
+        Frames(40);
+
+        Assert.Same(stool.Transform, rosa.Transform.Parent);
+        Assert.Same(rosa.GameObject, stool.m_HoldingObject);
+        Assert.True(rosa.m_Animator!.GetBool("Sitting"));
+        Assert.Equal(seat.X, rosa.Transform.Position.X, 3);
+        Assert.Equal(seat.Y + stool.m_MyOffset.Y, rosa.Transform.Position.Y, 3);
+        Assert.Equal(ExpressionType.Smile, rosa.m_CurrentEmotion);
+
+        var up = ScreenOf(rosa.Transform.Position + new Vector3(0, 1, 0));
+        Input.InjectTouchDown(0, up);
+        Frames(1);
+        Assert.Same(Find("Game/Floors/Floor3").Transform, rosa.Transform.Parent);
+        Assert.False(rosa.m_Animator.GetBool("Sitting"));
+        Assert.Null(stool.m_HoldingObject);
+        Input.InjectTouchUp(0, up);
+        Frames(1);
+    }
 }
