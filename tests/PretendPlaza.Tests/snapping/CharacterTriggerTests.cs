@@ -171,4 +171,58 @@ public class CharacterTriggerTests : MountTest
         Assert.True(hand.Transform.Find("Hand")!.GetComponent<SpriteRenderer>()!.FlipY);
         Assert.Equal(-1f, trophy.Transform.LocalScale.Y);
     }
+
+    /// <summary>A stand-in shopping bag: held up high, a swinging handle and a surface that carries what goes in.</summary>
+    private ArmsUpMount Bag(Vector3 at) => Prop<ArmsUpMount>(MountType.RightHand, at, "Bag", m =>
+    {
+        m.GameObject.AddComponent<ShopCart>();
+        var handle = new SceneObject("ShopBagHolder");
+        handle.Transform.SetParent(m.Transform, false);
+        handle.AddComponent<TweenRotation>().Enabled = false;
+        handle.GetComponent<TweenRotation>()!.duration = 0.2f;
+        var inside = new SceneObject("HoldParent");
+        inside.Transform.SetParent(m.Transform, false);
+        inside.AddComponent<HoldingObject>().m_Width = 0.4f;
+    });
+
+    [Fact]
+    public void AHandHoldingTheShoppingBagPutsWhatItIsGivenIntoTheBagAndKeepsTheBag()
+    {
+        var bag = Bag(OnTheFloor);
+        var teddy = Prop<MountRefactor>(MountType.RightHand, OnTheFloor + new Vector3(2, 0, 0), "Teddy");
+        Frames(1);
+        var hand = (CharacterTriggerHand)m_Kid.m_RightTrigger!;
+        var handle = bag.Transform.Find("ShopBagHolder")!;
+        Drop(bag, RightHand);
+        Frames(20);
+        Assert.True(hand.IsHoldingShopBag());
+        Assert.Equal(90f, handle.LocalEulerAngles.Z, 1); // handed to a character: the handle stays up
+
+        Drop(teddy, RightHand);
+        Frames(20);
+        Assert.Same(bag, hand.m_MountedObject);
+        Assert.Same(bag.Transform.Find("HoldParent"), teddy.Transform.Parent);
+        Assert.Contains(teddy, bag.Transform.Find("HoldParent")!.GetComponent<HoldingObject>()!.m_HoldingObjects);
+        Assert.False(teddy.m_IsMounted);
+        Assert.True(teddy.m_IsHolding);
+        Assert.False(teddy.m_UseGravity);
+
+        var f = new Finger(m_World).Down(teddy.Transform.Position).MoveTo(OnTheFloor + new Vector3(4, 1, 0));
+        Assert.Same(m_World.Floor.Transform, teddy.Transform.Parent); // lifted out of the bag
+        Assert.False(teddy.m_IsHolding);
+        f.Up();
+    }
+
+    [Fact]
+    public void TheShoppingBagsHandleSwingsUpWhileCarriedAndBackWhenPutDown()
+    {
+        var bag = Bag(OnTheFloor);
+        Frames(1);
+        var handle = bag.Transform.Find("ShopBagHolder")!;
+        var f = new Finger(m_World).Down(bag.Transform.Position).Hold(20);
+        Assert.Equal(90f, handle.LocalEulerAngles.Z, 1);
+        f.MoveTo(OnTheFloor + new Vector3(-3, 2, 0)).Up();
+        Frames(20);
+        Assert.Equal(0f, handle.LocalEulerAngles.Z, 1);
+    }
 }
