@@ -67,7 +67,9 @@ public class AnimationSnapperTests : EngineTest
     public void ACharacterLetGoNearTheSeatSitsOnItWithItsStateAndAFace(float minDistance, float dx, bool sits)
     {
         var seat = Seat(minDistance);
+        m_Kid.m_SlidingShoes = true;
         CarryOnto(dx);
+        Assert.Equal(!sits, m_Kid.m_CanSlide); // sliding shoes slide only off the seat
         Assert.Equal(sits, ReferenceEquals(m_Kid.Transform.Parent, seat.Transform));
         if (!sits)
         {

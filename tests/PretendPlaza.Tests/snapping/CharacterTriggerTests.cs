@@ -29,20 +29,30 @@ public class CharacterTriggerTests : MountTest
         var spark = new SceneObject("Sparkle");
         spark.SetActive(false);
         m_World.App.m_Particles!.m_Particles[(int)ParticleType.ClothesWear] = spark;
+        var sounds = m_World.Sounds.m_Sounds = new AudioClip?[(int)SoundType.WearClothes + 1];
+        var shared = m_World.Sounds.GetComponent<AudioSource>()!;
         Frames(1);
         Drop(oldHat, Head);
+        Frames(30);
+        sounds[(int)SoundType.WearClothes] = PlayWorld.Clip("wear", 0.1f);
+        sounds[(int)SoundType.Drop] = PlayWorld.Clip("drop", 0.1f);
         var zone = m_Kid.Transform.Find(CharacterBones.Head)!;
         Assert.Same(zone, oldHat.Transform.Parent);
         Assert.True(oldHat.m_IsMounted);
 
         Drop(newHat, Head);
+        Assert.Equal(1, AudioMixer.OneShotsOf(shared)); // the wear sound
         Assert.Same(zone, newHat.Transform.Parent);
         Assert.Same(newHat, zone.GetComponent<CharacterTrigger>()!.m_MountedObject);
         Assert.Equal(15f, newHat.Transform.LocalEulerAngles.Z, 3);
         Assert.Null(oldHat.Transform.Parent);
         Assert.False(oldHat.m_IsMounted);
         Assert.Equal(ExpressionType.Neutral, m_Kid.m_CurrentEmotion);
-        Frames(18);
+        Frames(8);
+        Assert.Equal(0, AudioMixer.OneShotsOf(shared));
+        Frames(6); // the old hat has landed with its drop sound
+        Assert.Equal(1, AudioMixer.OneShotsOf(shared));
+        Frames(6); // 0.3 s after the hat went on
         Assert.Equal(ExpressionType.Smile, m_Kid.m_CurrentEmotion);
         // the old hat glided down within 0.2 s and stands on the ground below the character
         Assert.Equal(1.15f, oldHat.Transform.Position.Y, 2);
