@@ -97,9 +97,10 @@ public class StorePeopleTests : StoreTest
         Assert.Equal(seat.Y + stool.m_MyOffset.Y, rosa.Transform.Position.Y, 3);
         Assert.Equal(ExpressionType.Smile, rosa.m_CurrentEmotion);
 
-        var up = ScreenOf(rosa.Transform.Position + new Vector3(0, 1, 0));
+        var up = ScreenOf(rosa.Transform.Position + new Vector3(0, 1.7f, 0)); // her head, clear of the drawer button
         Input.InjectTouchDown(0, up);
         Frames(1);
+        Assert.True(rosa.m_Pressed);
         Assert.Same(Find("Game/Floors/Floor3").Transform, rosa.Transform.Parent);
         Assert.False(rosa.m_Animator.GetBool("Sitting"));
         Assert.Null(stool.m_HoldingObject);
