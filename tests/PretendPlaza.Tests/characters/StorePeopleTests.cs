@@ -12,6 +12,8 @@ public class StorePeopleTests : StoreTest
 {
     private static readonly Color DefaultCrumbs = new(126f / 255f, 105f / 255f, 36f / 255f, 1f);
 
+    public StorePeopleTests() => AnimationLibrary.Root = CharacterAssets.AnimationRoot;
+
     private static Character Person(int floor, string name) => Find($"Game/Floors/Floor{floor}/People/{name}").GetComponent<Character>()!;
 
     private static T On<T>(int floor, string name) where T : Component
