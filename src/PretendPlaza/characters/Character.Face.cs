@@ -11,6 +11,9 @@ public partial class Character
     /// <summary>How long an expression without a voice line counts as current.</summary>
     private const float SilentExpressionTime = 0.5f;
 
+    /// <summary>Game time until which the crumbs of the last bite fly, whatever an older expression's reset says.</summary>
+    private float m_ChewUntil;
+
     /// <summary>Shows the expression 0.3 s from now; c colours the crumbs, all zero keeps their own colour.</summary>
     public void PlayFacialExpression(ExpressionType type, Color c) => StartRoutine(DelayedExpression(type, c));
 
@@ -28,6 +31,7 @@ public partial class Character
         m_EmotionsPlayer?.Play(type.ToString());
         if (type == ExpressionType.Eat)
         {
+            m_ChewUntil = Time.GameTime + ChewTime;
             EnableMouthParticles(c);
             yield return new WaitSeconds(ChewTime);
             DisableMouthParticles();
@@ -59,12 +63,13 @@ public partial class Character
     private IEnumerator ResetExpression(float delay)
     {
         yield return new WaitSeconds(delay);
-        if (m_MouthParticle != null && m_MouthParticle.IsEmitting) m_MouthParticle.Stop();
+        if (m_MouthParticle != null && m_MouthParticle.IsEmitting && Time.GameTime >= m_ChewUntil) m_MouthParticle.Stop();
         m_CurrentEmotion = ExpressionType.Neutral;
     }
 
     private IEnumerator EatingBurst(Color c)
     {
+        m_ChewUntil = Time.GameTime + ChewTime;
         EnableMouthParticles(c);
         yield return new WaitSeconds(ChewTime);
         DisableMouthParticles();

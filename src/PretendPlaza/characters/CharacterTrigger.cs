@@ -41,6 +41,12 @@ public class CharacterTrigger : InteractableObject
                 preset.RemoveEvent(ActionType.Down, key);
                 ReleaseObject(preset, false);
             }, ArmDistance);
+            // a prop held up high from the start raises its arm as one handed over by the child does
+            if (preset.GetComponent<ArmsUpMount>() != null)
+            {
+                m_HandTarget = preset;
+                FlipHand(true);
+            }
         }
         if (Name.Contains("Right", StringComparison.Ordinal)) m_HandLayer = 2;
         else if (Name.Contains("Left", StringComparison.Ordinal)) m_HandLayer = 3;

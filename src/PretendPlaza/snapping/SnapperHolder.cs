@@ -23,6 +23,8 @@ public class SnapperHolder : InteractableObject
     public override void Start()
     {
         base.Start();
+        // a holder that does not order itself still needs its floor to hand props back to
+        if (m_Floor == -1) FindFloor(Transform.Position);
         var preset = m_SnapObject;
         if (preset != null)
         {
@@ -141,9 +143,4 @@ public class SnapperHolder : InteractableObject
 
     public virtual void OnSnapped(SceneObject g) { }
     public virtual void OnReleased(SceneObject g) { }
-}
-
-/// <summary>A holder that seats a character and animates it.</summary>
-public class AnimationSnapper : SnapperHolder
-{
 }

@@ -189,4 +189,20 @@ public class FaceTests : EngineTest
         mouth.GetComponent<CharacterMouth>()!.SetMouthSprite(7); // a number this character has no sprite for
         Assert.Same(sprites[1], mouth.GetComponent<SpriteRenderer>()!.Sprite);
     }
+
+    [Fact]
+    public void EachLaughTakesTheNextOfTheCharactersLaughsAndStartsOverAfterTheLast()
+    {
+        var laughs = m_Kid.m_EmotionSound[(int)ExpressionType.Laugh].m_Sounds;
+        laughs.Clear();
+        foreach (var name in new[] { "ha", "hee", "ho" }) laughs.Add(PlayWorld.Clip(name, 0.2f));
+        var heard = new List<string>();
+        for (int i = 0; i < 5; i++)
+        {
+            m_Kid.PlayFacialExpressionFast(ExpressionType.Laugh, default);
+            heard.Add(m_Kid.m_AudioSource!.GetComponent<AudioSource>()!.Clip!.Name);
+            Frames(2);
+        }
+        Assert.Equal(new[] { "ha", "hee", "ho", "ha", "hee" }, heard);
+    }
 }

@@ -29,20 +29,30 @@ public class CharacterTriggerTests : MountTest
         var spark = new SceneObject("Sparkle");
         spark.SetActive(false);
         m_World.App.m_Particles!.m_Particles[(int)ParticleType.ClothesWear] = spark;
+        var sounds = m_World.Sounds.m_Sounds = new AudioClip?[(int)SoundType.WearClothes + 1];
+        var shared = m_World.Sounds.GetComponent<AudioSource>()!;
         Frames(1);
         Drop(oldHat, Head);
+        Frames(30);
+        sounds[(int)SoundType.WearClothes] = PlayWorld.Clip("wear", 0.1f);
+        sounds[(int)SoundType.Drop] = PlayWorld.Clip("drop", 0.1f);
         var zone = m_Kid.Transform.Find(CharacterBones.Head)!;
         Assert.Same(zone, oldHat.Transform.Parent);
         Assert.True(oldHat.m_IsMounted);
 
         Drop(newHat, Head);
+        Assert.Equal(1, AudioMixer.OneShotsOf(shared)); // the wear sound
         Assert.Same(zone, newHat.Transform.Parent);
         Assert.Same(newHat, zone.GetComponent<CharacterTrigger>()!.m_MountedObject);
         Assert.Equal(15f, newHat.Transform.LocalEulerAngles.Z, 3);
         Assert.Null(oldHat.Transform.Parent);
         Assert.False(oldHat.m_IsMounted);
         Assert.Equal(ExpressionType.Neutral, m_Kid.m_CurrentEmotion);
-        Frames(18);
+        Frames(8);
+        Assert.Equal(0, AudioMixer.OneShotsOf(shared));
+        Frames(6); // the old hat has landed with its drop sound
+        Assert.Equal(1, AudioMixer.OneShotsOf(shared));
+        Frames(6); // 0.3 s after the hat went on
         Assert.Equal(ExpressionType.Smile, m_Kid.m_CurrentEmotion);
         // the old hat glided down within 0.2 s and stands on the ground below the character
         Assert.Equal(1.15f, oldHat.Transform.Position.Y, 2);
@@ -155,5 +165,74 @@ public class CharacterTriggerTests : MountTest
         Assert.True(hand.Transform.Find("Hand")!.GetComponent<SpriteRenderer>()!.FlipY);
         // mounted in the right hand: upside down
         Assert.Equal(-1f, brush.Transform.LocalScale.Y);
+    }
+
+    [Fact]
+    public void AnArmsUpPropHeldFromTheStartRaisesTheArmAsOneHandedOver()
+    {
+        var trophy = Prop<ArmsUpMount>(MountType.RightHand, OnTheFloor);
+        var kid = CharacterSkeleton.Build(new Vector3(6, 2, 0), m_World.Floor.Transform,
+            setup: k => k.Transform.Find(CharacterBones.RightHand)!.GetComponent<CharacterTrigger>()!.m_MountedObject = trophy);
+        Frames(25);
+        var hand = kid.m_RightTrigger!;
+        Assert.True(trophy.m_IsMounted);
+        Assert.Same(trophy, hand.m_HandTarget);
+        Assert.Equal(1f, hand.m_CurrentHandWeight);
+        Assert.True(hand.Transform.Find("Hand")!.GetComponent<SpriteRenderer>()!.FlipY);
+        Assert.Equal(-1f, trophy.Transform.LocalScale.Y);
+    }
+
+    /// <summary>A stand-in shopping bag: held up high, a swinging handle and a surface that carries what goes in.</summary>
+    private ArmsUpMount Bag(Vector3 at) => Prop<ArmsUpMount>(MountType.RightHand, at, "Bag", m =>
+    {
+        m.GameObject.AddComponent<ShopCart>();
+        var handle = new SceneObject("ShopBagHolder");
+        handle.Transform.SetParent(m.Transform, false);
+        handle.AddComponent<TweenRotation>().Enabled = false;
+        handle.GetComponent<TweenRotation>()!.duration = 0.2f;
+        var inside = new SceneObject("HoldParent");
+        inside.Transform.SetParent(m.Transform, false);
+        inside.AddComponent<HoldingObject>().m_Width = 0.4f;
+    });
+
+    [Fact]
+    public void AHandHoldingTheShoppingBagPutsWhatItIsGivenIntoTheBagAndKeepsTheBag()
+    {
+        var bag = Bag(OnTheFloor);
+        var teddy = Prop<MountRefactor>(MountType.RightHand, OnTheFloor + new Vector3(2, 0, 0), "Teddy");
+        Frames(1);
+        var hand = (CharacterTriggerHand)m_Kid.m_RightTrigger!;
+        var handle = bag.Transform.Find("ShopBagHolder")!;
+        Drop(bag, RightHand);
+        Frames(20);
+        Assert.True(hand.IsHoldingShopBag());
+        Assert.Equal(90f, handle.LocalEulerAngles.Z, 1); // handed to a character: the handle stays up
+
+        Drop(teddy, RightHand);
+        Frames(20);
+        Assert.Same(bag, hand.m_MountedObject);
+        Assert.Same(bag.Transform.Find("HoldParent"), teddy.Transform.Parent);
+        Assert.Contains(teddy, bag.Transform.Find("HoldParent")!.GetComponent<HoldingObject>()!.m_HoldingObjects);
+        Assert.False(teddy.m_IsMounted);
+        Assert.True(teddy.m_IsHolding);
+        Assert.False(teddy.m_UseGravity);
+
+        var f = new Finger(m_World).Down(teddy.Transform.Position).MoveTo(OnTheFloor + new Vector3(4, 1, 0));
+        Assert.Same(m_World.Floor.Transform, teddy.Transform.Parent); // lifted out of the bag
+        Assert.False(teddy.m_IsHolding);
+        f.Up();
+    }
+
+    [Fact]
+    public void TheShoppingBagsHandleSwingsUpWhileCarriedAndBackWhenPutDown()
+    {
+        var bag = Bag(OnTheFloor);
+        Frames(1);
+        var handle = bag.Transform.Find("ShopBagHolder")!;
+        var f = new Finger(m_World).Down(bag.Transform.Position).Hold(20);
+        Assert.Equal(90f, handle.LocalEulerAngles.Z, 1);
+        f.MoveTo(OnTheFloor + new Vector3(-3, 2, 0)).Up();
+        Frames(20);
+        Assert.Equal(0f, handle.LocalEulerAngles.Z, 1);
     }
 }

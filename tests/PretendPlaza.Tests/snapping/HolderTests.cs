@@ -1,3 +1,4 @@
+using PretendPlaza.Fx;
 using System.Numerics;
 using PretendPlaza.Characters;
 using PretendPlaza.Objects;
@@ -84,6 +85,20 @@ public class HolderTests : EngineTest
         else Assert.Equal(1.2f, cup.Transform.Position.Y, 2); // fell onto the ground (top at 1)
     }
 
+    [Theory]
+    [InlineData(0.99f, true)]
+    [InlineData(1f, false)]
+    public void TheTriggerDistanceIsAStrictLimit(float distance, bool snaps)
+    {
+        var h = Holder<SnapperHolder>();
+        var cup = Prop(HolderAt + new Vector3(distance, 0, 0));
+        Frames(1);
+        cup.Transform.Position = HolderAt + new Vector3(distance, 0, 0);
+        h.AddSnappEvent(cup);
+        cup.ActionUp(Vector3.Zero);
+        Assert.Equal(snaps, ReferenceEquals(cup, h.m_SnapObject));
+    }
+
     [Fact]
     public void HolderAcceptsByTagListOrElseByNameAndAnEmptyNameMatchesNoNamedProp()
     {
@@ -144,6 +159,8 @@ public class HolderTests : EngineTest
     public void APropPlacedInTheEditorGlidesInWhenTheHolderStarts()
     {
         var cup = Prop(new Vector3(2, 5, 0));
+        m_World.Sounds.m_Sounds = new AudioClip?[(int)SoundType.WearClothes + 1];
+        m_World.Sounds.m_Sounds[(int)SoundType.WearClothes] = PlayWorld.Clip("wear", 1f);
         var h = Holder<SnapperHolder>(setup: k => k.m_SnapObject = cup);
         Frames(1);
         Assert.Equal(1, cup.m_InTrigger);
@@ -151,19 +168,23 @@ public class HolderTests : EngineTest
         Assert.NotEqual(HolderAt.X, cup.Transform.Position.X);
         Frames(30);
         Assert.Equal(HolderAt.X, cup.Transform.Position.X, 3);
+        Assert.Equal(0, AudioMixer.OneShotsOf(m_World.Sounds.GetComponent<AudioSource>()!)); // in without a sound
         Assert.True(h.GetComponent<Rigidbody2D>()!.IsKinematic);
     }
 
-    [Fact]
-    public void ADistanceHolderIgnoresAReleaseBeyondItsMinimumDistance()
+    [Theory]
+    [InlineData(0.4f, true)]
+    [InlineData(0.7f, false)]
+    public void ADistanceHolderTakesOnlyAPropReleasedWithinItsMinimumDistance(float distance, bool snaps)
     {
         var h = Holder<SnapperHolderDistance>(setup: k => k.m_MinDistance = 0.5f);
         var cup = Prop(new Vector3(-4, 5, 0));
         Frames(1);
-        new Finger(m_World).Down(cup.Transform.Position).MoveTo(HolderAt).MoveTo(HolderAt + new Vector3(0.7f, 0, 0)).Up();
+        new Finger(m_World).Down(cup.Transform.Position).MoveTo(HolderAt).MoveTo(HolderAt + new Vector3(distance, 0, 0)).Up();
         Settle();
-        Assert.Null(h.m_SnapObject);
-        Assert.Equal(1.2f, cup.Transform.Position.Y, 2);
+        Assert.Equal(snaps, ReferenceEquals(cup, h.m_SnapObject));
+        if (!snaps) Assert.Equal(1.2f, cup.Transform.Position.Y, 2);
+        else Assert.Equal(HolderAt.X, cup.Transform.Position.X, 3);
     }
 
     [Fact]

@@ -72,4 +72,29 @@ public class WearablePrefabTests : StoreTest
         Assert.False(rule.CanEat(Engine.Scenes.FindObject("Floor0/People/Pip")!.GetComponent<Character>()!));
         Assert.True(rule.CanEat(Engine.Scenes.FindObject("Floor0/People/Mia")!.GetComponent<Character>()!));
     }
+
+    [Theory]
+    [InlineData("JumpRope", "Swing", "Still")]
+    [InlineData("Hoop", "Spin", "Still")]
+    public void ABodyToyMovesWithItsOwnAnimationWhileWornAndComesToRestWhenTakenOff(string prefab, string moving, string still)
+    {
+        var tom = Engine.Scenes.FindObject("Floor0/People/Tom")!.Transform;
+        var toy = SceneLibrary.InstantiatePrefab("wearables/" + prefab, Engine.Scenes.FindObject("Floor0")!.Transform).GetComponent<SelfAnimating>()!;
+        Frames(2);
+        var art = toy.Transform.Find("Art")!;
+        var rest = (art.LocalPosition, art.LocalScale, art.LocalEulerAngles);
+        var zone = tom.Find(CharacterBones.BodyTrigger)!.GetComponent<CharacterTrigger>()!;
+
+        zone.MountObject(zone.m_MountedObject = toy, false);
+        Frames(15);
+        Assert.True(toy.m_Animator!.IsCurrentState(0, moving));
+        Assert.NotEqual(rest, (art.LocalPosition, art.LocalScale, art.LocalEulerAngles));
+        Assert.True(toy.GetComponent<AudioSource>()!.IsPlaying);
+
+        zone.ReleaseObject(toy, true);
+        Frames(5);
+        Assert.True(toy.m_Animator.IsCurrentState(0, still));
+        Assert.Equal(rest, (art.LocalPosition, art.LocalScale, art.LocalEulerAngles));
+        Assert.False(toy.GetComponent<AudioSource>()!.IsPlaying);
+    }
 }
