@@ -61,7 +61,7 @@ public class MouthOpen : InteractableObject
         var fly = TweenPosition.Begin(food, FlyTime, Transform.Position + AboveMouth, worldSpace: true);
         fly.method = Tweener.Method.EaseIn;
         var character = m_Character;
-        var colour = Crumbs;
+        var colour = food.GetComponent<ObjectColor>()?.m_Color ?? Crumbs;
         fly.SetOnFinished(() =>
         {
             character?.PlayFacialExpressionFast(ExpressionType.Eat, colour);

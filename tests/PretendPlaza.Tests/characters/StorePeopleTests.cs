@@ -1,3 +1,4 @@
+using PretendPlaza.Fx;
 using System.Numerics;
 using PretendPlaza.Characters;
 using PretendPlaza.Objects;
@@ -10,7 +11,6 @@ namespace PretendPlaza.Tests.Characters;
 /// <summary>The people of the real store, fed, seated and dressed by touches on their floors.</summary>
 public class StorePeopleTests : StoreTest
 {
-    private static readonly Color DefaultCrumbs = new(126f / 255f, 105f / 255f, 36f / 255f, 1f);
 
     public StorePeopleTests() => AnimationLibrary.Root = CharacterAssets.AnimationRoot;
 
@@ -43,7 +43,7 @@ public class StorePeopleTests : StoreTest
 
     public static TheoryData<int, FloorSide, string, string> Meals => new()
     {
-        { 3, FloorSide.Left, "Pizza", "Rosa" }, { 3, FloorSide.Left, "Burger", "Rosa" },
+        { 3, FloorSide.Right, "Sandwich", "Ken" }, { 3, FloorSide.Right, "Icecream", "Ken" },
         { 3, FloorSide.Right, "Cupcake", "Ken" }, { 3, FloorSide.Right, "Donut", "Ken" }, { 3, FloorSide.Right, "Fries", "Ken" },
     };
 
@@ -53,6 +53,7 @@ public class StorePeopleTests : StoreTest
         LoadStore(floor, side);
         var c = Person(floor, person);
         var meal = On<GravityObject>(floor, food);
+        var crumbs = meal.GetComponent<ObjectColor>()!.m_Color;
         var mouth = c.Transform.Find(CharacterBones.Spine3 + "/MouthZone")!.Position;
         Carry(meal, mouth + new Vector3(0.2f, 0, 0));
         Frames(12);
@@ -63,7 +64,7 @@ public class StorePeopleTests : StoreTest
         // the mouth chews (the voice of the open mouth may end and calm the face, the chewing goes on)
         Assert.True(c.m_EmotionsPlayer!.IsCurrentState(0, "Eat"));
         Assert.True(c.m_MouthParticle!.IsEmitting);
-        Assert.Equal(DefaultCrumbs, c.m_MouthParticle.StartColor);
+        Assert.Equal(crumbs, c.m_MouthParticle.StartColor); // crumbs in the food's own colour
         Frames(50);
         Assert.True(c.m_MouthParticle.IsEmitting); // crumbs fly for a whole second
         Frames(12);
@@ -71,15 +72,15 @@ public class StorePeopleTests : StoreTest
     }
 
     [Fact]
-    public void RosaCarriedOntoTheCafesStoolSitsThereAndStandsUpWhenPressed()
+    public void KenCarriedOntoTheCafesStoolSitsThereAndStandsUpWhenPressed()
     {
-        LoadStore(3, FloorSide.Left);
-        var rosa = Person(3, "Rosa");
+        LoadStore(3, FloorSide.Right);
+        var ken = Person(3, "Ken");
         AnimationSnapper stool = null!;
         foreach (var child in Find("Game/Floors/Floor3/Props").Transform.Children)
-            if (child.GameObject.Name == "Stool" && child.Position.X < 0) stool = child.GameObject.GetComponent<AnimationSnapper>()!;
+            if (child.GameObject.Name == "Stool" && child.Position.X > 0) stool = child.GameObject.GetComponent<AnimationSnapper>()!;
         var seat = stool.Transform.Position;
-        var from = ScreenOf(rosa.Transform.Position + new Vector3(0, 1, 0));
+        var from = ScreenOf(ken.Transform.Position + new Vector3(0, 1, 0));
         var to = ScreenOf(seat + new Vector3(0, 2, 0));
         Input.InjectTouchDown(0, from);
         Frames(2);
@@ -92,19 +93,19 @@ public class StorePeopleTests : StoreTest
         Input.InjectTouchUp(0, to);
         Frames(40);
 
-        Assert.Same(stool.Transform, rosa.Transform.Parent);
-        Assert.Same(rosa.GameObject, stool.m_HoldingObject);
-        Assert.True(rosa.m_Animator!.GetBool("Sitting"));
-        Assert.Equal(seat.X, rosa.Transform.Position.X, 3);
-        Assert.Equal(seat.Y + stool.m_MyOffset.Y, rosa.Transform.Position.Y, 3);
-        Assert.Equal(ExpressionType.Smile, rosa.m_CurrentEmotion);
+        Assert.Same(stool.Transform, ken.Transform.Parent);
+        Assert.Same(ken.GameObject, stool.m_HoldingObject);
+        Assert.True(ken.m_Animator!.GetBool("Sitting"));
+        Assert.Equal(seat.X, ken.Transform.Position.X, 3);
+        Assert.Equal(seat.Y + stool.m_MyOffset.Y, ken.Transform.Position.Y, 3);
+        Assert.Equal(ExpressionType.Smile, ken.m_CurrentEmotion);
 
-        var up = ScreenOf(rosa.Transform.Position + new Vector3(0, 1.7f, 0)); // her head, clear of the drawer button
+        var up = ScreenOf(ken.Transform.Position + new Vector3(0, 1.7f, 0)); // his head, clear of the shell's buttons
         Input.InjectTouchDown(0, up);
         Frames(1);
-        Assert.True(rosa.m_Pressed);
-        Assert.Same(Find("Game/Floors/Floor3").Transform, rosa.Transform.Parent);
-        Assert.False(rosa.m_Animator.GetBool("Sitting"));
+        Assert.True(ken.m_Pressed);
+        Assert.Same(Find("Game/Floors/Floor3").Transform, ken.Transform.Parent);
+        Assert.False(ken.m_Animator.GetBool("Sitting"));
         Assert.Null(stool.m_HoldingObject);
         Input.InjectTouchUp(0, up);
         Frames(1);
