@@ -8,19 +8,20 @@ namespace PretendPlaza.Shell;
 /// </summary>
 public static class GameAssets
 {
-    /// <summary>Sound assets are written "synth/NAME", NAME being a sound effect's name.</summary>
+    /// <summary>Sound effects are written "synth/NAME", NAME being the effect's name.</summary>
     public const string SynthPrefix = "synth/";
 
     public static void Register()
     {
         AssetResolvers.Register<Sprite>(SpriteLibrary.Get);
         AssetResolvers.Register<AudioClip>(LoadSound);
-        Characters.CharacterVoices.Register();
-        Snapping.InstrumentLoops.Register();
         AssetResolvers.Register<TextResource>(TextResource.Load);
         SceneLibrary.AddCheck(PropCheck.Check);
     }
 
+    /// <summary>"synth/NAME" a sound effect, "voice/CHARACTER/WHAT" a character's voice, "instrument/NAME" a music loop.</summary>
     private static AudioClip? LoadSound(string path) =>
-        path.StartsWith(SynthPrefix, StringComparison.Ordinal) ? SoundRecipes.Make(path[SynthPrefix.Length..]) : null;
+        path.StartsWith(SynthPrefix, StringComparison.Ordinal)
+            ? SoundRecipes.Make(path[SynthPrefix.Length..])
+            : CharacterVoices.Load(path) ?? InstrumentLoops.Load(path);
 }

@@ -36,16 +36,6 @@ public static class CharacterVoices
     /// <summary>The characters that have a voice.</summary>
     public static IEnumerable<string> Names => s_Cast.Keys;
 
-    /// <summary>
-    /// Puts the voices in front of the sound loader registered so far: call it after the game's own sound
-    /// loader is registered. Other paths still go to that loader.
-    /// </summary>
-    public static void Register()
-    {
-        var previous = AssetResolvers.For(typeof(AudioClip));
-        AssetResolvers.Register<AudioClip>(path => Load(path) ?? previous?.Invoke(path) as AudioClip);
-    }
-
     /// <summary>The clip at a "voice/NAME/WHAT" path, made once; null for any other path, an unknown name or a silent expression.</summary>
     public static AudioClip? Load(string path)
     {

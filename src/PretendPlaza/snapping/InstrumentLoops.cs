@@ -25,13 +25,6 @@ public static class InstrumentLoops
     /// <summary>The instruments that have a loop.</summary>
     public static IEnumerable<string> Names => s_Loops.Keys;
 
-    /// <summary>Puts the loops in front of the sound loader registered so far; other paths still go to it.</summary>
-    public static void Register()
-    {
-        var previous = AssetResolvers.For(typeof(AudioClip));
-        AssetResolvers.Register<AudioClip>(path => Load(path) ?? previous?.Invoke(path) as AudioClip);
-    }
-
     /// <summary>The loop at an "instrument/NAME" path, made once; null for any other path.</summary>
     public static AudioClip? Load(string path)
     {
