@@ -15,6 +15,7 @@ public static class DesktopHost
         if (options.Verbose) DevLog.Verbose = true;
         try
         {
+            Fonts.Prepare(); // the system's font engine starts aside while the window and device come up
             using var window = new PlazaWindow(options, SceneStarter);
             window.Run();
             return window.ExitCode;
