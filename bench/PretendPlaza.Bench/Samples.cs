@@ -40,4 +40,30 @@ internal sealed class Samples
 
     /// <summary>"1/412 of the 16.7 ms budget" style: the budget divided by the cost.</summary>
     public static string BudgetShare(double ms) => ms <= 0 ? "0" : $"1/{FrameBudgetMs / ms:0}";
+
+    /// <summary>
+    /// Times <paramref name="frames"/> calls of <paramref name="step"/> one by one and counts the managed bytes
+    /// and gen0 collections they cause on this thread.
+    /// </summary>
+    public static (Samples samples, long bytes, int collections) Measure(int frames, Action step)
+    {
+        var samples = new Samples(frames);
+        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        for (int i = 0; i < frames; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            step();
+            samples.Add(Stopwatch.GetTimestamp() - t0);
+        }
+        return (samples, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, GC.CollectionCount(0) - gcBefore);
+    }
+
+    /// <summary>The lines every frame benchmark prints: the median against the budget, the spread, the allocations.</summary>
+    public void PrintFrameCost(string budgetGoal, long bytes, int collections)
+    {
+        Console.WriteLine($"frame median: {MedianMs:0.0000} ms = {BudgetShare(MedianMs)} of the {FrameBudgetMs} ms budget (goal {budgetGoal})");
+        Console.WriteLine($"frame mean: {MeanMs:0.0000} ms, p95: {PercentileMs(0.95):0.0000} ms, max: {PercentileMs(1):0.0000} ms");
+        Console.WriteLine($"allocated per frame: {bytes / (double)Count:0.##} bytes ({bytes} bytes over {Count} frames, goal 0); gen0 collections: {collections}");
+    }
 }

@@ -22,26 +22,14 @@ internal static class FrameBench
         SyntheticScene.PressFingers();
         WarmUpFrames();
 
-        var samples = new Samples(MeasuredFrames);
         int staysBefore = StayListener.Stays;
         int stepsBefore = StepCounter.Steps;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Step();
-            samples.Add(Stopwatch.GetTimestamp() - t0);
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        int gcs = GC.CollectionCount(0) - gcBefore;
+        var (samples, bytes, gcs) = Samples.Measure(MeasuredFrames, Step);
         int steps = StepCounter.Steps - stepsBefore;
 
         Console.WriteLine($"scene: {ObjectCount()} objects, {Colliders()} colliders, {Input.TouchCount} fingers held, {TweensRunning()} tweens, {Routines.Count} routines");
         Console.WriteLine($"trigger stays per physics step: {(steps == 0 ? 0 : (StayListener.Stays - staysBefore) / (double)steps):0.#} ({steps} steps in {MeasuredFrames} frames)");
-        Console.WriteLine($"frame median: {samples.MedianMs:0.0000} ms = {Samples.BudgetShare(samples.MedianMs)} of the {Samples.FrameBudgetMs} ms budget (goal under 1/80)");
-        Console.WriteLine($"frame mean: {samples.MeanMs:0.0000} ms, p95: {samples.PercentileMs(0.95):0.0000} ms, max: {samples.PercentileMs(1):0.0000} ms");
-        Console.WriteLine($"allocated per frame: {bytes / (double)MeasuredFrames:0.##} bytes ({bytes} bytes over {MeasuredFrames} frames, goal 0); gen0 collections: {gcs}");
+        samples.PrintFrameCost("under 1/80", bytes, gcs);
         return 0;
     }
 

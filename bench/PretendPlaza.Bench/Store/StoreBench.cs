@@ -34,22 +34,10 @@ internal static class StoreBench
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed < WarmUp) Step();
 
-        var samples = new Samples(MeasuredFrames);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        int gcBefore = GC.CollectionCount(0);
-        for (int i = 0; i < MeasuredFrames; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            Step();
-            samples.Add(Stopwatch.GetTimestamp() - t0);
-        }
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        int gcs = GC.CollectionCount(0) - gcBefore;
+        var (samples, bytes, gcs) = Samples.Measure(MeasuredFrames, Step);
 
         Console.WriteLine($"store: floor {floor} of 4, {PropCount(-1)} props loaded ({PropCount(floor)} on this floor), {held} held by {Fingers} fingers");
-        Console.WriteLine($"frame median: {samples.MedianMs:0.0000} ms = {Samples.BudgetShare(samples.MedianMs)} of the {Samples.FrameBudgetMs} ms budget (goal under 1/50)");
-        Console.WriteLine($"frame mean: {samples.MeanMs:0.0000} ms, p95: {samples.PercentileMs(0.95):0.0000} ms, max: {samples.PercentileMs(1):0.0000} ms");
-        Console.WriteLine($"allocated per frame: {bytes / (double)MeasuredFrames:0.##} bytes ({bytes} bytes over {MeasuredFrames} frames, goal 0); gen0 collections: {gcs}");
+        samples.PrintFrameCost("under 1/50", bytes, gcs);
         return held == Fingers ? 0 : 1;
     }
 

@@ -34,20 +34,20 @@ internal static class CharacterSkeleton
         root.SetActive(false);
         if (parent != null) root.Transform.SetParent(parent, false);
         root.Transform.Position = at;
-        foreach (var path in Bones) Ensure(root.Transform, path);
-        Ensure(root.Transform, CharacterBones.Head + "/Eyes/EyesOpen").LocalPosition = new Vector3(0, 0.3f, 0);
-        Ensure(root.Transform, CharacterBones.Mouth).GameObject.AddComponent<CharacterMouth>();
-        Ensure(root.Transform, CharacterBones.Mouth).GameObject.AddComponent<SpriteRenderer>();
-        Ensure(root.Transform, CharacterBones.MouthParticle).GameObject.AddComponent<ParticleSystem>().PlayOnAwake = false;
+        foreach (var path in Bones) TestTree.Ensure(root.Transform, path);
+        TestTree.Ensure(root.Transform, CharacterBones.Head + "/Eyes/EyesOpen").LocalPosition = new Vector3(0, 0.3f, 0);
+        TestTree.Ensure(root.Transform, CharacterBones.Mouth).GameObject.AddComponent<CharacterMouth>();
+        TestTree.Ensure(root.Transform, CharacterBones.Mouth).GameObject.AddComponent<SpriteRenderer>();
+        TestTree.Ensure(root.Transform, CharacterBones.MouthParticle).GameObject.AddComponent<ParticleSystem>().PlayOnAwake = false;
         foreach (var hand in new[] { CharacterBones.RightHand, CharacterBones.LeftHand })
         {
-            Ensure(root.Transform, hand + "/Hand").GameObject.AddComponent<SpriteRenderer>();
+            TestTree.Ensure(root.Transform, hand + "/Hand").GameObject.AddComponent<SpriteRenderer>();
             Zone<CharacterTriggerHand>(root.Transform, hand, MountType.RightHand, MountType.LeftHand, MountType.BothHands, MountType.Instrument);
         }
         Zone<CharacterTriggerBody>(root.Transform, CharacterBones.BodyTrigger, MountType.Body, MountType.Necklace, MountType.Instrument);
         Zone<HatTrigger>(root.Transform, HeadZone, MountType.Hat, MountType.Glasses, MountType.Beard);
         Zone<ShoeTrigger>(root.Transform, "ShoeTrigger", MountType.Shoes);
-        var mouthZone = Ensure(root.Transform, MouthZone);
+        var mouthZone = TestTree.Ensure(root.Transform, MouthZone);
         mouthZone.GameObject.Layer = 2;
         mouthZone.LocalPosition = new Vector3(0, 0.7f, -0.02f);
         var mouthBox = mouthZone.GameObject.AddComponent<BoxCollider2D>();
@@ -75,7 +75,7 @@ internal static class CharacterSkeleton
 
     public static T Zone<T>(Transform root, string path, params MountType[] types) where T : CharacterTrigger, new()
     {
-        var t = Ensure(root, path);
+        var t = TestTree.Ensure(root, path);
         t.GameObject.Layer = 2; // zones take no pointer rays: a press goes to what they hold
         var box = t.GameObject.AddComponent<BoxCollider2D>();
         box.IsTrigger = true;
@@ -84,22 +84,5 @@ internal static class CharacterSkeleton
         zone.m_CanOrder = false;
         zone.m_AvailableTypes.AddRange(types);
         return zone;
-    }
-
-    public static Transform Ensure(Transform root, string path)
-    {
-        var parent = root;
-        foreach (var part in path.Split('/'))
-        {
-            var next = parent.Find(part);
-            if (next == null)
-            {
-                var o = new SceneObject(part);
-                o.Transform.SetParent(parent, false);
-                next = o.Transform;
-            }
-            parent = next;
-        }
-        return parent;
     }
 }

@@ -49,21 +49,7 @@ internal static class Figure
     public static SceneObject Make(params string[] paths)
     {
         var root = new SceneObject("Figure");
-        foreach (var path in paths)
-        {
-            var parent = root.Transform;
-            foreach (var part in path.Split('/'))
-            {
-                var next = parent.Find(part);
-                if (next == null)
-                {
-                    var o = new SceneObject(part);
-                    o.Transform.SetParent(parent, false);
-                    next = o.Transform;
-                }
-                parent = next;
-            }
-        }
+        foreach (var path in paths) TestTree.Ensure(root.Transform, path);
         return root;
     }
 
