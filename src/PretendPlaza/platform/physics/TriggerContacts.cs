@@ -30,9 +30,17 @@ internal sealed class TriggerContacts
     private readonly List<Contact> m_Stays = new(256);
     private List<Contact> m_PendingExits = new(64);
     private List<Contact> m_DueExits = new(64);
-    private readonly Stack<Contact> m_Pool = new(64);
+    private readonly Stack<Contact> m_Pool = new(PooledContacts);
     private readonly List<Component> m_Listeners = new(16);
     private int m_Stamp;
+
+    /// <summary>Records made up front, so a store full of touching props does not allocate while it plays.</summary>
+    private const int PooledContacts = 256;
+
+    public TriggerContacts()
+    {
+        for (int i = 0; i < PooledContacts; i++) m_Pool.Push(new Contact());
+    }
 
     public void BeginStep()
     {
