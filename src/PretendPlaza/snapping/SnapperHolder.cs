@@ -100,6 +100,9 @@ public class SnapperHolder : InteractableObject
     /// <summary>The held prop is pressed: let it go and arm it again at once, so it snaps back if released here.</summary>
     protected virtual void LetGoOnPress(Snapper go)
     {
+        // a prop caught mid-glide follows the finger alone, and does not chime as if it had arrived
+        var glide = go.GetComponent<TweenPosition>();
+        if (glide != null) glide.Enabled = false;
         OnReleased(go.GameObject);
         RemoveSnapDelegate(go);
         var own = go.GetComponent<Collider2D>();

@@ -156,6 +156,25 @@ public class HolderTests : EngineTest
     }
 
     [Fact]
+    public void APropCaughtMidGlideFollowsTheFingerAloneAndMakesNoArrivalSound()
+    {
+        m_World.Sounds.m_Sounds = new AudioClip?[(int)SoundType.WearClothes + 1];
+        m_World.Sounds.m_Sounds[(int)SoundType.WearClothes] = PlayWorld.Clip("wear", 1f);
+        Holder<SnapperHolder>();
+        var cup = Prop(new Vector3(-4, 5, 0));
+        Frames(1);
+        new Finger(m_World).Down(cup.Transform.Position).MoveTo(HolderAt + new Vector3(0.6f, 0, 0)).Up();
+        Frames(6); // about a quarter of the way in
+
+        var away = new Vector3(-6, 5, cup.Transform.Position.Z);
+        var f = new Finger(m_World).Down(cup.Transform.Position).MoveTo(away);
+        f.Hold(30);
+        Assert.Equal(away.X, cup.Transform.Position.X, 2);
+        Assert.Equal(0, AudioMixer.OneShotsOf(m_World.Sounds.GetComponent<AudioSource>()!));
+        f.Up();
+    }
+
+    [Fact]
     public void APropPlacedInTheEditorGlidesInWhenTheHolderStarts()
     {
         var cup = Prop(new Vector3(2, 5, 0));
