@@ -6,7 +6,7 @@ public partial class App
     private Action? m_OnHome;
     private Action? m_OnBlack;
 
-    /// <summary>Arms Home for one return to the title; it is armed again the next time play is entered.</summary>
+    /// <summary>Arms Home for one return to the title (it is armed again the next time play is entered) and lets the fingers in.</summary>
     public override void OnEnable()
     {
         var home = Button(HomePath);
@@ -18,6 +18,7 @@ public partial class App
             home.OnClick.AddListener(m_OnHome);
         }
         ReactivateButtons();
+        m_Inputs?.EnableInputs(true);
     }
 
     public override void Update()
@@ -34,6 +35,9 @@ public partial class App
             return;
         }
         if (m_CharSelectionR != null && m_CharSelectionR.m_Opened) m_CharSelectionR.TogglePanel();
+        // what the fingers hold is let go now: a release while the play world sleeps would never arrive
+        m_Inputs?.ForceUpAll();
+        m_Inputs?.EnableInputs(false);
         EnableElevatorButton(true);
         _CanReload = true;
         m_OnBlack ??= ShowTitle;

@@ -88,6 +88,7 @@ public partial class CameraControll
 
     public void FastElevatorSwitch(int floor)
     {
+        AbandonFloorChange();
         if (m_Camera != null)
         {
             DeactivateLastFloor(m_CurrentFloor);
@@ -99,9 +100,27 @@ public partial class CameraControll
         DoorsOf(floor)?.Open();
         if (m_ElevatorCollider != null && m_FloorRects.Count > 0)
         {
+            m_ElevatorCollider.Enabled = false;
             var car = m_ElevatorCollider.Transform.LocalPosition;
             m_ElevatorCollider.Transform.LocalPosition = new Vector3(car.X, CarHeight(floor), car.Z);
+            foreach (var rider in m_ElevatorCollider.GetComponentsInChildren<OrderedObject>(includeInactive: true))
+                rider.m_Floor = floor;
         }
+    }
+
+    /// <summary>
+    /// A ride (or the drawer's camera move) that play was left in the middle of ends here: its camera travel
+    /// would otherwise wake up with the play world and carry the view off to where it was heading.
+    /// </summary>
+    private void AbandonFloorChange()
+    {
+        var travel = m_Tween ?? m_Camera?.GetComponent<TweenPosition>();
+        if (travel == null || !travel.Enabled) return;
+        travel.Enabled = false;
+        m_FloorChangeDone = null;
+        App._Instance?.m_Inputs?.EnableInputs(true);
+        for (int i = 0; i < m_FloorObjects.Count; i++)
+            if (i != m_CurrentFloor) DeactivateLastFloor(i);
     }
 
     public void SetFloorSide(bool right)

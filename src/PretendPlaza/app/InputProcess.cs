@@ -51,7 +51,11 @@ public class InputProcess : MainComponent
 
     public void CaptureMouseStates()
     {
-        if (Input.IsPointerOverUi) return;
+        if (Input.IsPointerOverUi)
+        {
+            ReleaseLiftedFingers();
+            return;
+        }
         if (Input.TouchCount == 0)
         {
             for (int i = 0; i < Slots; i++) { down[i] = false; hold[i] = false; up[i] = false; }
@@ -72,6 +76,22 @@ public class InputProcess : MainComponent
                 case TouchPhase.Ended or TouchPhase.Canceled: MouseUp(f); break;
                 default: MouseHold(f); break;
             }
+        }
+    }
+
+    /// <summary>
+    /// While another finger works an on-screen button the world hears nothing, except that a finger lifted
+    /// off what it holds still lets go of it: that release would otherwise never come.
+    /// </summary>
+    private void ReleaseLiftedFingers()
+    {
+        for (int t = 0; t < Input.TouchCount; t++)
+        {
+            var touch = Input.GetTouch(t);
+            int f = touch.FingerId;
+            if ((uint)f >= Slots || touch.Phase is not (TouchPhase.Ended or TouchPhase.Canceled) || m_Components[f] == null) continue;
+            m_MousePos[f] = new Vector3(touch.Position, 0);
+            MouseUp(f);
         }
     }
 

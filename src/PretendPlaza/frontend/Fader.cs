@@ -5,7 +5,8 @@ namespace PretendPlaza.Frontend;
 /// <summary>
 /// The full-screen black overlay that covers every switch between the title and play. Only the alpha of its
 /// child "Image" changes; the duration and easing are those of the colour tween there. A new fade replaces a
-/// running one: it restarts from its own start and only the newest callback runs.
+/// running one: it restarts from its own start and only the newest callback runs. On its way to black and
+/// while black the overlay takes the interface's touches, so nothing behind it is tapped during a switch.
 /// </summary>
 public sealed class Fader : Component
 {
@@ -17,8 +18,17 @@ public sealed class Fader : Component
     public static Fader? _Instance;
 
     private TweenTextColor? m_Tween;
+    private UiImage? m_Overlay;
 
     public override void Start() => StartRoutine(StartUp());
+
+    public override void LateUpdate()
+    {
+        if (m_Overlay == null || m_Tween == null) return;
+        // it shuts the touches out on the way to black and while black; the way back lets them in at once
+        bool fading = m_Tween.Enabled;
+        m_Overlay.RaycastTarget = fading ? m_Tween.to.A > m_Tween.from.A : m_Overlay.Color.A > 0f;
+    }
 
     public override void OnDestroy()
     {
@@ -58,7 +68,12 @@ public sealed class Fader : Component
 
     private bool FindTween()
     {
-        if (m_Tween == null) m_Tween = Transform.Find(ImagePath)?.GameObject.GetComponent<TweenTextColor>();
+        if (m_Tween == null)
+        {
+            var image = Transform.Find(ImagePath)?.GameObject;
+            m_Tween = image?.GetComponent<TweenTextColor>();
+            m_Overlay = image?.GetComponent<UiImage>();
+        }
         return m_Tween != null;
     }
 }

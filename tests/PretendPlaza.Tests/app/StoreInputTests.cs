@@ -124,17 +124,23 @@ public class StoreInputTests : StoreTest
     }
 
     [Fact]
-    public void WhileAControlIsTouchedNothingIsDispatchedAndTheFlagsStay()
+    public void WhileAControlIsTouchedOnlyALiftedFingerLetsGoAndTheFlagsStay()
     {
         LoadStore(0, FloorSide.Right);
         var (apple, recorder) = Apple();
-        Input.InjectTouchDown(0, ScreenOf(apple.Transform.Position));
+        var at = ScreenOf(apple.Transform.Position);
+        Input.InjectTouchDown(0, at);
         Frames(2);
         Input.PointerOverUiProvider = () => true;
         int stays = recorder.Stays;
-        Input.InjectTouchUp(0, ScreenOf(apple.Transform.Position));
+        Input.InjectTouchMove(0, at + new Vector2(30, 0));
         Frames(3);
-        Assert.Equal((stays, 0), (recorder.Stays, recorder.Ups));
+        Assert.Equal((stays, 0), (recorder.Stays, recorder.Ups)); // nothing moves while the control is worked
+
+        Input.InjectTouchUp(0, at + new Vector2(30, 0));
+        Frames(3);
+        Assert.Equal((stays, 1), (recorder.Stays, recorder.Ups)); // but what the finger held is let go
+        Assert.False(apple.m_Pressed);
         Assert.True(Inputs.hold[0]);
     }
 

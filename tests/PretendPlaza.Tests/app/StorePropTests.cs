@@ -229,6 +229,69 @@ public class StorePropTests : StoreTest
         Assert.Same(Find("Game/Floors/Floor2").Transform, apple.Transform.Parent);
     }
 
+    /// <summary>Back to the title by the back key, then a floor chosen there, as a child does it.</summary>
+    private static void ReturnByTheTitleTo(int floor)
+    {
+        Input.InjectKey(Key.Escape, true);
+        Frames(1);
+        Input.InjectKey(Key.Escape, false);
+        Frames(90);
+        var title = Find("Title").GetComponent<PretendPlaza.Frontend.Intro>()!;
+        Assert.True(title.GameObject.ActiveInHierarchy);
+        title.EnableFloorButtons();
+        title.LoadLevel(floor, false);
+        Frames(240);
+        Assert.True(Find("Game").ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void AfterARideAFloorChosenOnTheTitleTakesTheCarAndWhatRidesInItThere()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        Touch(0, apple.Transform.Position);
+        Move(0, ScreenOf(new Vector3(0, 2.5f, 0)));
+        Frames(20);
+        Lift(0, ScreenOf(new Vector3(0, 2.5f, 0)));
+        Frames(60);
+        CameraManager.ElevatorSwitchFloor(2, -1);
+        Frames(240);
+
+        ReturnByTheTitleTo(1);
+        Assert.Equal(1, apple.m_Floor);
+        Assert.True(CameraManager.m_FloorRects[1].Contains(apple.Transform.Position));
+        var p = Touch(0, apple.Transform.Position);
+        Move(0, p + new Vector2(-40, 0));
+        Assert.True(CameraManager.m_FloorRects[1].Contains(apple.Transform.Position)); // dragged on the floor it is on
+        Lift(0, p + new Vector2(-40, 0));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void LeavingDuringARideOrWithTheDrawerOpenAndChoosingAFloorOnTheTitleShowsThatFloorAtRest(bool drawer)
+    {
+        LoadStore(0, FloorSide.Left);
+        if (drawer)
+        {
+            Game.m_CharSelectionR!.TogglePanel();
+            Frames(90);
+        }
+        else
+        {
+            CameraManager.ElevatorSwitchFloor(3, -1);
+            Frames(50); // the doors are closing, the camera is about to travel
+        }
+
+        ReturnByTheTitleTo(1);
+        Assert.Equal(15f, MainCamera.Transform.Position.Y, 3);
+        Assert.True(Game.m_Inputs!.InputsEnabled);
+        var active = Enumerable.Range(0, 4).Where(f => Find($"Game/Floors/Floor{f}").ActiveSelf);
+        Assert.Equal(new[] { 1 }, active);
+        var car = CameraManager.m_ElevatorCollider!.Transform.LocalPosition;
+        Assert.Equal(1 * (CameraManager.m_FloorRects[0].Height + 0.5f), car.Y, 3);
+    }
+
     /// <summary>Vectors equal within a tolerance.</summary>
     private sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
     {

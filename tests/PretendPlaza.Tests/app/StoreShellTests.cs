@@ -159,6 +159,26 @@ public class StoreShellTests : StoreTest, IDisposable
     }
 
     [Fact]
+    public void LeavingPlayLetsGoOfWhatTheFingersHoldAndTheFingersAreBackWhenPlayIs()
+    {
+        LoadBareStore(1);
+        StandInTitle();
+        var sock = Find("Game/Floors/Floor1/Props").Transform.Children.Select(c => c.GameObject.GetComponent<PretendPlaza.Objects.GravityObject>())
+            .First(g => g != null)!;
+        var at = ScreenOf(sock.Transform.Position);
+        Input.InjectTouchDown(1, at);
+        Frames(2);
+        Assert.True(sock.m_Pressed);
+
+        PressBackKey();
+        Assert.False(sock.m_Pressed); // let go at once: its release could not come while play sleeps
+        Input.InjectTouchUp(1, at);
+        Frames(1);
+        Find("Game").SetActive(true);
+        Assert.True(Game.m_Inputs!.InputsEnabled);
+    }
+
+    [Fact]
     public void WithoutATitleToReturnToPlayGoesOn()
     {
         LoadBareStore(1);

@@ -37,6 +37,25 @@ public sealed class FaderTests : FrontendTest
     }
 
     [Fact]
+    public void TheOverlayTakesTheTouchesOnTheWayToBlackAndWhileBlackButNotOnTheWayBack()
+    {
+        Frames(2);
+        Assert.False(m_Overlay.RaycastTarget); // the scene fading in can be touched at once
+        Seconds(FadeSeconds);
+        Assert.False(m_Overlay.RaycastTarget);
+
+        m_Fader.FadeToBlack(null);
+        Frames(1);
+        Assert.True(m_Overlay.RaycastTarget);
+        Seconds(FadeSeconds + 0.5f);
+        Assert.True(m_Overlay.RaycastTarget); // black, waiting for the switch
+
+        m_Fader.FadeToAlpha(null);
+        Frames(1);
+        Assert.False(m_Overlay.RaycastTarget);
+    }
+
+    [Fact]
     public void AFadeToBlackCallsBackOnceWhenFullyBlackAndStaysBlackUntilFadedBack()
     {
         Seconds(FadeSeconds);

@@ -19,7 +19,7 @@ public interface IUiPainter
     void DrawSprite(Sprite? sprite, Rect screenRect, Color color, float fillAmount, FillMethod method, Rect clip);
 
     /// <summary>A text laid out inside <paramref name="screenRect"/>; <paramref name="fontSize"/> is in pixels.
-    /// With <paramref name="richText"/> the tags &lt;b&gt;, &lt;i&gt;, &lt;color=#rrggbb&gt; and &lt;size=n&gt; shape the text instead of showing.</summary>
+    /// With <paramref name="richText"/> &lt;b&gt; sets bold; &lt;i&gt;, &lt;color=…&gt; and &lt;size=…&gt; are taken out unshown.</summary>
     void DrawText(string text, Rect screenRect, float fontSize, Color color, TextAnchor alignment, bool wrap, bool richText, Rect clip);
 
     /// <summary>The size a text takes at <paramref name="fontSize"/>, wrapped at <paramref name="maxWidth"/> (0 or less: no wrapping).

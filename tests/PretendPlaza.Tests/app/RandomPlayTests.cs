@@ -1,0 +1,117 @@
+using System.Numerics;
+using PretendPlaza.Characters;
+using PretendPlaza.Frontend;
+using PretendPlaza.Objects;
+using PretendPlaza.Platform;
+using PretendPlaza.Tests.Frontend.Title;
+
+namespace PretendPlaza.Tests.App;
+
+/// <summary>
+/// A restless child: the whole game from the title, up to three fingers pressing, dragging, flinging and
+/// tapping anywhere, now and then the back key. Nothing may throw, and once the fingers are off, play is
+/// entered again if it ended on the title and the store has come to rest, nothing may be lost: every prop and person inside its floor, one floor awake,
+/// the camera at that floor, input on. PLAZA_RANDOM_FRAMES sets a longer soak.
+/// </summary>
+public class RandomPlayTests : TitleTest
+{
+    private const int Fingers = 3;
+    private readonly List<string> m_Opened = new();
+
+    public RandomPlayTests() => LinkOpener.s_Launch = m_Opened.Add;
+
+    public override void Dispose()
+    {
+        LinkOpener.s_Launch = null;
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void TheGameSurvivesAnyTouchesAndComesToRestWithNothingLost(int seed)
+    {
+        Engine.Scenes.LoadNow("Game");
+        Frames(2);
+        var random = new Random(seed);
+        int frames = int.TryParse(Environment.GetEnvironmentVariable("PLAZA_RANDOM_FRAMES"), out var n) ? n : 20000;
+        Play(random, frames);
+        Frames(60); // a fade under way ends
+        if (!Find("Game").ActiveInHierarchy) // ended on the title: play is entered again, as the child would
+        {
+            var title = Find("Title").GetComponent<Intro>()!;
+            title.EnableFloorButtons();
+            title.LoadLevel(seed % 4, false);
+        }
+        Frames(60 * 15); // longer than the open drawer waits before it closes by itself
+
+        Assert.Empty(Errors);
+        Assert.DoesNotContain(Log, l => l.StartsWith("error", StringComparison.Ordinal));
+        var everything = Engine.Scenes.ActiveScene.RootObjects;
+        Assert.Equal(8, everything.Sum(r => r.GetComponentsInChildren<Character>(includeInactive: true).Count()));
+        var floors = Shell.App._Instance!.m_Camera!;
+        var lost = everything.SelectMany(r => r.GetComponentsInChildren<OrderedObject>(includeInactive: true))
+            .Where(o => !(o.GetComponent<Character>()?.m_InGUI ?? false) && !InsideItsFloor(o, floors))
+            .Select(o => $"{o.GameObject.Path} at {o.Transform.Position} on floor {o.m_Floor}");
+        Assert.Empty(lost);
+        var stillHeld = everything.SelectMany(r => r.GetComponentsInChildren<InteractableObject>(includeInactive: true))
+            .Where(o => o.m_Pressed).Select(o => o.GameObject.Path);
+        Assert.Empty(stillHeld);
+
+        Assert.True(Find("Game").ActiveInHierarchy);
+        var awake = Enumerable.Range(0, floors.FloorCount).Where(f => Find($"Game/Floors/Floor{f}").ActiveSelf);
+        Assert.Equal(new[] { floors.m_CurrentFloor }, awake);
+        Assert.True(Shell.App._Instance.m_Inputs!.InputsEnabled);
+        if (!Shell.App._Instance.m_CharSelectionR!.m_Opened)
+            Assert.Equal(floors.m_FloorRects[floors.m_CurrentFloor].Y + Camera.Main!.OrthographicSize, Camera.Main.Transform.Position.Y, 3);
+    }
+
+    private static bool InsideItsFloor(OrderedObject o, Shell.CameraControll floors)
+    {
+        var p = o.Transform.Position;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)) return false;
+        if ((uint)o.m_Floor >= (uint)floors.FloorCount) return true;
+        var r = floors.m_FloorRects[o.m_Floor];
+        const float edge = 0.25f; // a prop held at the floor's edge by its collider may stand a little over it
+        return p.X >= r.X - edge && p.X <= r.X + r.Width + edge && p.Y >= r.Y - edge && p.Y <= r.Y + r.Height + edge;
+    }
+
+    private static void Play(Random random, int frames)
+    {
+        var at = new Vector2[Fingers];
+        var down = new bool[Fingers];
+        for (int frame = 0; frame < frames; frame++)
+        {
+            for (int f = 0; f < Fingers; f++)
+            {
+                double roll = random.NextDouble();
+                if (!down[f])
+                {
+                    if (roll >= (f == 0 ? 0.08 : 0.01)) continue;
+                    at[f] = new Vector2(random.Next(0, 1280), random.Next(0, 720));
+                    Input.InjectTouchDown(f, at[f]);
+                    down[f] = true;
+                }
+                else if (roll < 0.06)
+                {
+                    Input.InjectTouchUp(f, at[f]);
+                    down[f] = false;
+                }
+                else
+                {
+                    float reach = roll < 0.1 ? 120 : 12; // now and then a fling
+                    var step = new Vector2(random.NextSingle() * 2 - 1, random.NextSingle() * 2 - 1) * reach;
+                    at[f] = Vector2.Clamp(at[f] + step, Vector2.Zero, new Vector2(1279, 719));
+                    Input.InjectTouchMove(f, at[f]);
+                }
+            }
+            bool back = random.NextDouble() < 0.0005;
+            if (back) Input.InjectKey(Key.Escape, true);
+            Frames(1);
+            if (back) Input.InjectKey(Key.Escape, false);
+        }
+        for (int f = 0; f < Fingers; f++)
+            if (down[f]) Input.InjectTouchUp(f, at[f]);
+    }
+}
