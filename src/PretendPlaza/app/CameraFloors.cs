@@ -5,6 +5,9 @@ public partial class CameraControll
 {
     private Action? m_FloorChangeDone;
 
+    /// <summary>From the start of a floor change until the camera has arrived (or the change was abandoned).</summary>
+    public bool IsChangingFloor { get; private set; }
+
     public int FloorCount => m_FloorRects.Count;
 
     public void ElevatorSwitchFloor(int floor, float delay)
@@ -32,6 +35,7 @@ public partial class CameraControll
         m_CurrentFloor = Math.Clamp(floor, 0, Math.Max(0, m_FloorRects.Count - 1));
         ActivateCurrentFloor(m_CurrentFloor);
         m_FloorChangeDone = del;
+        IsChangingFloor = true;
 
         var cam = m_Camera.Transform.Position;
         if (m_Tween.Enabled)
@@ -81,6 +85,7 @@ public partial class CameraControll
     {
         App._Instance?.m_Inputs?.EnableInputs(true);
         DeactivateUnneededFloors();
+        IsChangingFloor = false;
         var done = m_FloorChangeDone;
         m_FloorChangeDone = null;
         done?.Invoke();
@@ -115,8 +120,10 @@ public partial class CameraControll
     private void AbandonFloorChange()
     {
         var travel = m_Tween ?? m_Camera?.GetComponent<TweenPosition>();
-        if (travel == null || !travel.Enabled) return;
-        travel.Enabled = false;
+        bool moving = travel != null && travel.Enabled;
+        if (!moving && !IsChangingFloor) return;
+        if (travel != null) travel.Enabled = false;
+        IsChangingFloor = false;
         m_FloorChangeDone = null;
         App._Instance?.m_Inputs?.EnableInputs(true);
         for (int i = 0; i < m_FloorObjects.Count; i++)

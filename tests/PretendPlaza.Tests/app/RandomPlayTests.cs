@@ -27,16 +27,18 @@ public class RandomPlayTests : TitleTest
     }
 
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void TheGameSurvivesAnyTouchesAndComesToRestWithNothingLost(int seed)
+    [InlineData(1, false)]
+    [InlineData(2, false)]
+    [InlineData(3, false)]
+    [InlineData(4, true)]
+    [InlineData(5, true)]
+    public void TheGameSurvivesAnyTouchesAndComesToRestWithNothingLost(int seed, bool drawerMostly)
     {
         Engine.Scenes.LoadNow("Game");
         Frames(2);
         var random = new Random(seed);
         int frames = int.TryParse(Environment.GetEnvironmentVariable("PLAZA_RANDOM_FRAMES"), out var n) ? n : 20000;
-        Play(random, frames);
+        Play(random, frames, drawerMostly);
         Frames(60); // a fade under way ends
         if (!Find("Game").ActiveInHierarchy) // ended on the title: play is entered again, as the child would
         {
@@ -49,10 +51,13 @@ public class RandomPlayTests : TitleTest
         Assert.Empty(Errors);
         Assert.DoesNotContain(Log, l => l.StartsWith("error", StringComparison.Ordinal));
         var everything = Engine.Scenes.ActiveScene.RootObjects;
-        Assert.Equal(8, everything.Sum(r => r.GetComponentsInChildren<Character>(includeInactive: true).Count()));
+        var people = everything.SelectMany(r => r.GetComponentsInChildren<Character>(includeInactive: true)).ToList();
+        Assert.Equal(8, people.Count);
+        var drawer = Shell.App._Instance!.m_CharSelectionR!;
+        Assert.Equal(people.Where(c => c.m_InGUI).OrderBy(c => c.Name), drawer.m_CharactersInGUI.OrderBy(c => c.Name));
         var floors = Shell.App._Instance!.m_Camera!;
         var lost = everything.SelectMany(r => r.GetComponentsInChildren<OrderedObject>(includeInactive: true))
-            .Where(o => !(o.GetComponent<Character>()?.m_InGUI ?? false) && !InsideItsFloor(o, floors))
+            .Where(o => !(o.GetComponentInParent<Character>()?.m_InGUI ?? false) && !InsideItsFloor(o, floors))
             .Select(o => $"{o.GameObject.Path} at {o.Transform.Position} on floor {o.m_Floor}");
         Assert.Empty(lost);
         var stillHeld = everything.SelectMany(r => r.GetComponentsInChildren<InteractableObject>(includeInactive: true))
@@ -77,7 +82,8 @@ public class RandomPlayTests : TitleTest
         return p.X >= r.X - edge && p.X <= r.X + r.Width + edge && p.Y >= r.Y - edge && p.Y <= r.Y + r.Height + edge;
     }
 
-    private static void Play(Random random, int frames)
+    /// <summary>With <paramref name="drawerMostly"/> most touches begin at the drawer's button or in the band along the bottom.</summary>
+    private static void Play(Random random, int frames, bool drawerMostly)
     {
         var at = new Vector2[Fingers];
         var down = new bool[Fingers];
@@ -89,7 +95,9 @@ public class RandomPlayTests : TitleTest
                 if (!down[f])
                 {
                     if (roll >= (f == 0 ? 0.08 : 0.01)) continue;
-                    at[f] = new Vector2(random.Next(0, 1280), random.Next(0, 720));
+                    at[f] = !drawerMostly || random.NextDouble() < 0.3 ? new Vector2(random.Next(0, 1280), random.Next(0, 720))
+                        : random.NextDouble() < 0.25 ? new Vector2(97, 90) + new Vector2(random.Next(-30, 30), random.Next(-30, 30))
+                        : new Vector2(random.Next(0, 1280), random.Next(0, 260));
                     Input.InjectTouchDown(f, at[f]);
                     down[f] = true;
                 }

@@ -179,6 +179,23 @@ public class StoreShellTests : StoreTest, IDisposable
     }
 
     [Fact]
+    public void TheDrawerButtonWaitsWhileAFloorChangeStartedWithTheDrawerOpenTravels()
+    {
+        LoadStore(1);
+        Tap("Selection/Button");
+        Frames(60);
+        Assert.True(Game.m_CharSelectionR!.m_Opened);
+        Tap("Up/Up"); // closes the drawer and heads straight for floor 2, input on
+        Frames(20);
+        Tap("Selection/Button");
+        Assert.False(Game.m_CharSelectionR.m_Opened);
+        Frames(60);
+        Assert.Equal(new[] { 2 }, Enumerable.Range(0, 4).Where(f => Find($"Game/Floors/Floor{f}").ActiveSelf));
+        Assert.False(CameraManager.IsChangingFloor);
+        Assert.Equal(25f, MainCamera.Transform.Position.Y, 3);
+    }
+
+    [Fact]
     public void WithoutATitleToReturnToPlayGoesOn()
     {
         LoadBareStore(1);

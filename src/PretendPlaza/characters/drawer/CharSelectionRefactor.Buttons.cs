@@ -42,8 +42,9 @@ public partial class CharSelectionRefactor
 
     private void OnButtonClick()
     {
-        // while the elevator travels the store's camera is its; the drawer waits for the new floor
-        if (App._Instance?.m_Inputs is { InputsEnabled: false }) return;
+        // while the store changes floors its camera belongs to the ride; the drawer waits for the new floor
+        var app = App._Instance;
+        if (app?.m_Inputs is { InputsEnabled: false } || app?.m_Camera is { IsChangingFloor: true }) return;
         m_Button?.Transform.Find("Tip")?.GameObject.GetComponent<UITip>()?.SetClicked();
         TogglePanel();
     }
