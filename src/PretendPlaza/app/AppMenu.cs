@@ -49,6 +49,7 @@ public partial class App
     /// <summary>With the screen black: the play world goes to sleep as it is and the title shows.</summary>
     private void ShowTitle()
     {
+        m_Inputs?.ForceUpAll(); // and whatever was taken up during the fade
         if (m_Camera != null)
         {
             m_Camera.m_EnabledMovement = true;

@@ -4,6 +4,8 @@ namespace PretendPlaza.Shell;
 public partial class CameraControll
 {
     private Action? m_FloorChangeDone;
+    private Action? m_CarArrived;
+    private int m_CarFloor;
 
     /// <summary>From the start of a floor change until the camera has arrived (or the change was abandoned).</summary>
     public bool IsChangingFloor { get; private set; }
@@ -57,11 +59,22 @@ public partial class CameraControll
             m_ElevatorCollider.delay = 1f;
             m_ElevatorCollider.from = car;
             m_ElevatorCollider.to = new Vector3(car.X, CarHeight(floor), car.Z);
+            m_ElevatorCollider.SetOnFinished(m_CarArrived ??= () => GiveRidersFloor(m_CarFloor));
+            m_CarFloor = floor;
             m_ElevatorCollider.ResetToBeginning();
             m_ElevatorCollider.Enabled = true;
-            foreach (var rider in m_ElevatorCollider.GetComponentsInChildren<OrderedObject>(includeInactive: true))
-                rider.m_Floor = floor;
         }
+    }
+
+    /// <summary>
+    /// What rides in the car belongs to the floor the car has come to. Not before it arrives: a prop that
+    /// lands or slides in the car meanwhile is kept inside the floor it still is on.
+    /// </summary>
+    private void GiveRidersFloor(int floor)
+    {
+        if (m_ElevatorCollider == null) return;
+        foreach (var rider in m_ElevatorCollider.GetComponentsInChildren<OrderedObject>(includeInactive: true))
+            rider.m_Floor = floor;
     }
 
     private float CarHeight(int floor) => floor * (m_FloorRects[0].Height + 0.5f);
@@ -108,8 +121,7 @@ public partial class CameraControll
             m_ElevatorCollider.Enabled = false;
             var car = m_ElevatorCollider.Transform.LocalPosition;
             m_ElevatorCollider.Transform.LocalPosition = new Vector3(car.X, CarHeight(floor), car.Z);
-            foreach (var rider in m_ElevatorCollider.GetComponentsInChildren<OrderedObject>(includeInactive: true))
-                rider.m_Floor = floor;
+            GiveRidersFloor(floor);
         }
     }
 

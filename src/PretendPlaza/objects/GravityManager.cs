@@ -44,6 +44,19 @@ public class GravityManager : MainComponent
         if (offset == Vector3.Zero) TweenHorizontal(hits, d, go);
     }
 
+    /// <summary>Does one of the prop's bottom rays meet <paramref name="ground"/> right below it?</summary>
+    private static bool StandsOn(GravityObject go, SceneObject ground)
+    {
+        var bottom = go.m_Bottom;
+        for (int i = 0; i < 3; i++)
+        {
+            var p = bottom != null ? bottom.GetPointByIndex(i) : go.Transform.Position;
+            var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), new Vector2(0, -1), RayLength, go.m_Mask);
+            if (hit.Collider != null && ReferenceEquals(hit.Collider.GameObject, ground) && hit.Distance <= StandingTolerance) return true;
+        }
+        return false;
+    }
+
     /// <summary>The hit with the smallest distance; on equal distances the later one.</summary>
     public RaycastHit2D CalcDistanceAndTarget(ref float dist, ref Vector2 targ, ref RaycastHit2D hit, List<RaycastHit2D> hits)
     {
@@ -91,7 +104,16 @@ public class GravityManager : MainComponent
         var ground = hit.Collider?.GameObject;
         if (ground == null) return;
         var car = App._Instance?.m_Camera?.m_ElevatorCollider;
-        if (car != null && ReferenceEquals(ground, car.GameObject)) go.MoveToElevator();
+        if (car != null && ReferenceEquals(ground, car.GameObject))
+        {
+            // the car may have left while the prop fell towards it: then it falls on, to what is under it now
+            if (!StandsOn(go, car.GameObject))
+            {
+                ApplyGravity(go, useSounds, Vector3.Zero);
+                return;
+            }
+            go.MoveToElevator();
+        }
         if (go.GetComponent<Character>() != null) App._Instance?.m_Reposition?.RepositionCharacters();
         if (useSounds) go.DropSound();
         foreach (var g in go.GetComponents<GravityObject>()) g.m_HitGroundDelegate?.Invoke();

@@ -27,18 +27,20 @@ public class RandomPlayTests : TitleTest
     }
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, false)]
-    [InlineData(3, false)]
-    [InlineData(4, true)]
-    [InlineData(5, true)]
-    public void TheGameSurvivesAnyTouchesAndComesToRestWithNothingLost(int seed, bool drawerMostly)
+    [InlineData(1, Focus.Anywhere)]
+    [InlineData(2, Focus.Anywhere)]
+    [InlineData(3, Focus.Anywhere)]
+    [InlineData(4, Focus.Drawer)]
+    [InlineData(5, Focus.Drawer)]
+    [InlineData(6, Focus.Props)]
+    [InlineData(7, Focus.Props)]
+    public void TheGameSurvivesAnyTouchesAndComesToRestWithNothingLost(int seed, Focus focus)
     {
         Engine.Scenes.LoadNow("Game");
         Frames(2);
         var random = new Random(seed);
         int frames = int.TryParse(Environment.GetEnvironmentVariable("PLAZA_RANDOM_FRAMES"), out var n) ? n : 20000;
-        Play(random, frames, drawerMostly);
+        Play(random, frames, focus);
         Frames(60); // a fade under way ends
         if (!Find("Game").ActiveInHierarchy) // ended on the title: play is entered again, as the child would
         {
@@ -57,9 +59,9 @@ public class RandomPlayTests : TitleTest
         Assert.Equal(people.Where(c => c.m_InGUI).OrderBy(c => c.Name), drawer.m_CharactersInGUI.OrderBy(c => c.Name));
         var floors = Shell.App._Instance!.m_Camera!;
         var lost = everything.SelectMany(r => r.GetComponentsInChildren<OrderedObject>(includeInactive: true))
-            .Where(o => !(o.GetComponentInParent<Character>()?.m_InGUI ?? false) && !InsideItsFloor(o, floors))
-            .Select(o => $"{o.GameObject.Path} at {o.Transform.Position} on floor {o.m_Floor}");
-        Assert.Empty(lost);
+            .Where(o => !InTheDrawerOrWorn(o) && !InsideItsFloor(o, floors))
+            .Select(o => $"{o.GameObject.Path} at {o.Transform.Position} on floor {o.m_Floor}").ToList();
+        Assert.True(lost.Count == 0, "lost: " + string.Join("; ", lost));
         var stillHeld = everything.SelectMany(r => r.GetComponentsInChildren<InteractableObject>(includeInactive: true))
             .Where(o => o.m_Pressed).Select(o => o.GameObject.Path);
         Assert.Empty(stillHeld);
@@ -72,6 +74,13 @@ public class RandomPlayTests : TitleTest
             Assert.Equal(floors.m_FloorRects[floors.m_CurrentFloor].Y + Camera.Main!.OrthographicSize, Camera.Main.Transform.Position.Y, 3);
     }
 
+    /// <summary>A person in the drawer, or a part of a person or a prop worn or held (it goes where the limbs go).</summary>
+    private static bool InTheDrawerOrWorn(OrderedObject o)
+    {
+        var person = o.GetComponentInParent<Character>();
+        return person != null && (person.m_InGUI || !ReferenceEquals(person.GameObject, o.GameObject));
+    }
+
     private static bool InsideItsFloor(OrderedObject o, Shell.CameraControll floors)
     {
         var p = o.Transform.Position;
@@ -82,8 +91,28 @@ public class RandomPlayTests : TitleTest
         return p.X >= r.X - edge && p.X <= r.X + r.Width + edge && p.Y >= r.Y - edge && p.Y <= r.Y + r.Height + edge;
     }
 
-    /// <summary>With <paramref name="drawerMostly"/> most touches begin at the drawer's button or in the band along the bottom.</summary>
-    private static void Play(Random random, int frames, bool drawerMostly)
+    /// <summary>Where most touches begin: anywhere, at the drawer's button and the band along the bottom, or on things to pick up.</summary>
+    public enum Focus { Anywhere, Drawer, Props }
+
+    private static Vector2 Anywhere(Random random) => new(random.Next(0, 1280), random.Next(0, 720));
+
+    private static Vector2 StartingPoint(Random random, Focus focus)
+    {
+        if (focus == Focus.Anywhere || random.NextDouble() < 0.3) return Anywhere(random);
+        if (focus == Focus.Drawer)
+            return random.NextDouble() < 0.25 ? new Vector2(97, 90) + new Vector2(random.Next(-30, 30), random.Next(-30, 30))
+                : new Vector2(random.Next(0, 1280), random.Next(0, 260));
+        var camera = Camera.Main;
+        if (camera == null || !Find("Game").ActiveInHierarchy) return Anywhere(random);
+        var shown = Engine.Scenes.ActiveScene.RootObjects.SelectMany(r => r.GetComponentsInChildren<InteractableObject>())
+            .Select(o => camera.WorldToScreenPoint(o.Transform.Position))
+            .Where(p => p.X > 0 && p.X < 1280 && p.Y > 0 && p.Y < 720).ToList();
+        if (shown.Count == 0) return Anywhere(random);
+        var s = shown[random.Next(shown.Count)];
+        return new Vector2(s.X, s.Y);
+    }
+
+    private static void Play(Random random, int frames, Focus focus)
     {
         var at = new Vector2[Fingers];
         var down = new bool[Fingers];
@@ -95,9 +124,7 @@ public class RandomPlayTests : TitleTest
                 if (!down[f])
                 {
                     if (roll >= (f == 0 ? 0.08 : 0.01)) continue;
-                    at[f] = !drawerMostly || random.NextDouble() < 0.3 ? new Vector2(random.Next(0, 1280), random.Next(0, 720))
-                        : random.NextDouble() < 0.25 ? new Vector2(97, 90) + new Vector2(random.Next(-30, 30), random.Next(-30, 30))
-                        : new Vector2(random.Next(0, 1280), random.Next(0, 260));
+                    at[f] = StartingPoint(random, focus);
                     Input.InjectTouchDown(f, at[f]);
                     down[f] = true;
                 }

@@ -27,6 +27,18 @@ public class StorePropTests : StoreTest
     private static void Move(int finger, Vector2 to) { Input.InjectTouchMove(finger, to); Frames(1); }
     private static void Lift(int finger, Vector2 at) { Input.InjectTouchUp(finger, at); Frames(1); }
 
+    /// <summary>The second apple of the market, carried by a finger to a point above the elevator car and let go there.</summary>
+    private static GravityObject AppleDroppedAbove(float height, int settleFrames = 60)
+    {
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        Touch(0, apple.Transform.Position);
+        Move(0, ScreenOf(new Vector3(0, height, 0)));
+        Frames(20);
+        Lift(0, ScreenOf(new Vector3(0, height, 0)));
+        Frames(settleFrames);
+        return apple;
+    }
+
     [Fact]
     public void EveryPropOfTheStoreHasThePartsItNeeds()
     {
@@ -208,13 +220,8 @@ public class StorePropTests : StoreTest
     public void APropInTheElevatorCarRidesToTheTargetFloor()
     {
         LoadStore(0, FloorSide.Right);
-        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        var apple = AppleDroppedAbove(2.5f);
         var car = CameraManager.m_ElevatorCollider!.Transform;
-        var p = Touch(0, apple.Transform.Position);
-        Move(0, ScreenOf(new Vector3(0, 2.5f, 0)));
-        Frames(20);
-        Lift(0, ScreenOf(new Vector3(0, 2.5f, 0)));
-        Frames(60);
         Assert.Same(car, apple.Transform.Parent);
         Assert.Equal(0.9f, apple.m_Bottom!.GetCenterPoint().Y, 2); // on the car's floor
 
@@ -227,6 +234,36 @@ public class StorePropTests : StoreTest
 
         Touch(0, apple.Transform.Position); // pressed, it belongs to its floor again
         Assert.Same(Find("Game/Floors/Floor2").Transform, apple.Transform.Parent);
+    }
+
+    [Fact]
+    public void APropFallingTowardsTheCarAfterTheCarHasLeftFallsOnToTheFloor()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = AppleDroppedAbove(8f, settleFrames: 0);
+        var car = CameraManager.m_ElevatorCollider!.Transform;
+        car.LocalPosition += new Vector3(0, 10.5f, 0); // gone up to the next floor while the apple falls
+        Frames(120);
+        Assert.NotSame(car, apple.Transform.Parent);
+        Assert.StartsWith("Game/Floors/Floor0/", apple.GameObject.Path);
+        Assert.InRange(apple.Transform.Position.Y, 0f, 2f); // on the ground of its own floor
+    }
+
+    [Fact]
+    public void APropTakenOutOfTheCarBeforeTheCarHasArrivedBelongsToTheFloorItIsTakenOnto()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = AppleDroppedAbove(2.5f);
+        Assert.Same(CameraManager.m_ElevatorCollider!.Transform, apple.Transform.Parent);
+
+        CameraManager.SwitchFloor(1, 0, null); // the Up button: the camera is there in 1 s, the car a second later
+        Frames(75);
+        Assert.True(Game.m_Inputs!.InputsEnabled);
+        Assert.True(CameraManager.m_ElevatorCollider.Enabled); // the car is still on its way
+        var at = Touch(0, apple.Transform.Position);
+        Assert.Same(Find("Game/Floors/Floor1").Transform, apple.Transform.Parent);
+        Assert.Equal(1, apple.m_Floor);
+        Lift(0, at);
     }
 
     /// <summary>Back to the title by the back key, then a floor chosen there, as a child does it.</summary>
@@ -248,12 +285,7 @@ public class StorePropTests : StoreTest
     public void AfterARideAFloorChosenOnTheTitleTakesTheCarAndWhatRidesInItThere()
     {
         LoadStore(0, FloorSide.Right);
-        var apple = PropOn<GravityObject>(0, "Apple", 1);
-        Touch(0, apple.Transform.Position);
-        Move(0, ScreenOf(new Vector3(0, 2.5f, 0)));
-        Frames(20);
-        Lift(0, ScreenOf(new Vector3(0, 2.5f, 0)));
-        Frames(60);
+        var apple = AppleDroppedAbove(2.5f);
         CameraManager.ElevatorSwitchFloor(2, -1);
         Frames(240);
 
