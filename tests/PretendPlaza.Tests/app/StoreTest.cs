@@ -17,6 +17,7 @@ public abstract class StoreTest : EngineTest
     {
         Screen.SetSize(1280, 720);
         SpriteLibrary.ArtRoot = Path.Combine(AssetsRoot, "art");
+        AnimationLibrary.Root = Path.Combine(AssetsRoot, "animation"); // other tests point it at folders of their own
         GameAssets.Register();
         LaunchOptions.Current = new LaunchOptions();
     }

@@ -16,6 +16,7 @@ public abstract class TitleTest : FrontendTest
     {
         Screen.SetSize(1280, 720);
         SpriteLibrary.ArtRoot = Path.Combine(AssetsRoot, "art");
+        AnimationLibrary.Root = Path.Combine(AssetsRoot, "animation"); // other tests point it at folders of their own
         GameAssets.Register();
         LaunchOptions.Current = new LaunchOptions();
         Shell.App._CanReload = false;
