@@ -63,6 +63,7 @@ public class InputProcess : MainComponent
         }
         for (int t = 0; t < Input.TouchCount; t++)
         {
+            if (!m_InputsEnabled) return; // a release before this one started a floor change: the rest wait
             var touch = Input.GetTouch(t);
             int f = touch.FingerId;
             if ((uint)f >= Slots) continue; // only five fingers have a slot

@@ -145,6 +145,22 @@ public class StoreInputTests : StoreTest
     }
 
     [Fact]
+    public void AFingerComingDownInTheFrameAReleaseStartsARideTouchesNothing()
+    {
+        LoadStore(0, FloorSide.Right);
+        var (apple, recorder) = Apple();
+        var button = ScreenOf(Find("Game/Elevator/Car/Buttons/Button2").Transform.Position);
+        Input.InjectTouchDown(0, button);
+        Frames(1);
+        Input.InjectTouchUp(0, button);
+        Input.InjectTouchDown(1, ScreenOf(apple.Transform.Position));
+        Frames(1);
+        Assert.True(CameraManager.IsChangingFloor);
+        Assert.Equal(0, recorder.Downs);
+        Assert.False(apple.m_Pressed);
+    }
+
+    [Fact]
     public void WithTheDrawerOpenTheBottomBandNeitherScrollsNorPicksThroughTheStoreCamera()
     {
         LoadStore(0, FloorSide.Right);
