@@ -20,12 +20,7 @@ public class GravityManager : MainComponent
         m_FallingObjects.Add(go.GameObject);
 
         var hits = new List<RaycastHit2D>(3);
-        var bottom = go.m_Bottom;
-        for (int i = 0; i < 3; i++)
-        {
-            var p = (bottom != null ? bottom.GetPointByIndex(i) : go.Transform.Position) + offset;
-            hits.Add(Physics2D.Raycast(new Vector2(p.X, p.Y), new Vector2(0, -1), RayLength, go.m_Mask));
-        }
+        for (int i = 0; i < 3; i++) hits.Add(BottomRay(go, i, offset));
 
         float d = 0; Vector2 t = default; RaycastHit2D h = default;
         CalcDistanceAndTarget(ref d, ref t, ref h, hits);
@@ -44,14 +39,20 @@ public class GravityManager : MainComponent
         if (offset == Vector3.Zero) TweenHorizontal(hits, d, go);
     }
 
+    /// <summary>The ray straight down from the prop's left (0), centre (1) or right (2) bottom point, moved by <paramref name="offset"/>.</summary>
+    private static RaycastHit2D BottomRay(GravityObject go, int i, Vector3 offset)
+    {
+        var bottom = go.m_Bottom;
+        var p = (bottom != null ? bottom.GetPointByIndex(i) : go.Transform.Position) + offset;
+        return Physics2D.Raycast(new Vector2(p.X, p.Y), new Vector2(0, -1), RayLength, go.m_Mask);
+    }
+
     /// <summary>Does one of the prop's bottom rays meet <paramref name="ground"/> right below it?</summary>
     private static bool StandsOn(GravityObject go, SceneObject ground)
     {
-        var bottom = go.m_Bottom;
         for (int i = 0; i < 3; i++)
         {
-            var p = bottom != null ? bottom.GetPointByIndex(i) : go.Transform.Position;
-            var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), new Vector2(0, -1), RayLength, go.m_Mask);
+            var hit = BottomRay(go, i, Vector3.Zero);
             if (hit.Collider != null && ReferenceEquals(hit.Collider.GameObject, ground) && hit.Distance <= StandingTolerance) return true;
         }
         return false;

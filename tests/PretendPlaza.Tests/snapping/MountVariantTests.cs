@@ -69,18 +69,20 @@ public class MountVariantTests : MountTest
         Assert.Same(m_Kid.m_RightTrigger!.Transform, guitar.Transform.Parent);
     }
 
+    /// <summary>A one-hand instrument for the right hand, lying on the floor, playing <paramref name="music"/> when worn.</summary>
+    private InstrumentMount RightHandInstrument(AudioClip music) => Prop<InstrumentMount>(MountType.Instrument, OnTheFloor, setup: m =>
+    {
+        m.m_HandType = HandType.Right; m.m_MusicSound = music; m.GameObject.AddComponent<AudioSource>();
+    });
+
     [Fact]
     public void TakingOneInstrumentOffStopsOnlyItsMusic()
     {
         var other = CharacterSkeleton.Build(new Vector3(6, 2, 0), m_World.Floor.Transform);
         Frames(1);
         var music = PlayWorld.Clip("tune", 2);
-        InstrumentMount Instrument() => Prop<InstrumentMount>(MountType.Instrument, OnTheFloor, setup: m =>
-        {
-            m.m_HandType = HandType.Right; m.m_MusicSound = music; m.GameObject.AddComponent<AudioSource>();
-        });
-        var a = Instrument();
-        var b = Instrument();
+        var a = RightHandInstrument(music);
+        var b = RightHandInstrument(music);
         Frames(1);
         m_Kid.m_RightTrigger!.MountObject(a, false);
         other.m_RightTrigger!.MountObject(b, false);
@@ -255,12 +257,8 @@ public class MountVariantTests : MountTest
     {
         var other = CharacterSkeleton.Build(new Vector3(6, 2, 0), m_World.Floor.Transform);
         var music = PlayWorld.Clip("tune", 4);
-        InstrumentMount Instrument() => Prop<InstrumentMount>(MountType.Instrument, OnTheFloor, setup: m =>
-        {
-            m.m_HandType = HandType.Right; m.m_MusicSound = music; m.GameObject.AddComponent<AudioSource>();
-        });
-        var a = Instrument();
-        var b = Instrument();
+        var a = RightHandInstrument(music);
+        var b = RightHandInstrument(music);
         Frames(1);
         m_Kid.m_RightTrigger!.MountObject(a, false);
         Frames(45);

@@ -55,6 +55,18 @@ public class DrawerTests : StoreTest
         return from + by;
     }
 
+    /// <summary>The store on the ground floor, the drawer open and a finger down on Rosa in it.</summary>
+    private static (Character Rosa, Vector2 At) PressRosaInTheOpenDrawer()
+    {
+        LoadStore(0);
+        OpenDrawer();
+        var rosa = Person(Rig + "/Rosa");
+        var at = ScreenOfBody(rosa);
+        Input.InjectTouchDown(0, at);
+        Frames(1);
+        return (rosa, at);
+    }
+
     [Fact]
     public void TheButtonOpensTheDrawerAndLowersTheStoreLeftAloneItClosesAfterTenSeconds()
     {
@@ -76,12 +88,7 @@ public class DrawerTests : StoreTest
     [Fact]
     public void AFingerHeldOnADrawerCharacterKeepsTheDrawerOpenAndTheTenSecondsStartAgainOnRelease()
     {
-        LoadStore(0);
-        OpenDrawer();
-        var rosa = Person(Rig + "/Rosa");
-        var at = ScreenOfBody(rosa);
-        Input.InjectTouchDown(0, at);
-        Frames(1);
+        var (rosa, at) = PressRosaInTheOpenDrawer();
         Assert.True(rosa.m_Pressed);
         Seconds(15);
         Assert.True(Drawer.m_Opened);
@@ -146,12 +153,7 @@ public class DrawerTests : StoreTest
     [Fact]
     public void DraggedUpOutOfTheDrawerACharacterGrowsToItsFloorSizeAndFallsOntoTheFloor()
     {
-        LoadStore(0);
-        OpenDrawer();
-        var rosa = Person(Rig + "/Rosa");
-        var at = ScreenOfBody(rosa);
-        Input.InjectTouchDown(0, at);
-        Frames(1);
+        var (rosa, at) = PressRosaInTheOpenDrawer();
         at = MoveFinger(at, new Vector2(0, 260), 13);
         Assert.False(rosa.m_InGUI);
         Assert.Same(Find("Game/Floors/Floor0").Transform, rosa.Transform.Parent);
