@@ -34,6 +34,14 @@ public class RandomPlayTests : TitleTest
     [InlineData(5, Focus.Drawer)]
     [InlineData(6, Focus.Props)]
     [InlineData(7, Focus.Props)]
+    [InlineData(8, Focus.Floor0)]
+    [InlineData(9, Focus.Floor0)]
+    [InlineData(10, Focus.Floor1)]
+    [InlineData(11, Focus.Floor1)]
+    [InlineData(12, Focus.Floor2)]
+    [InlineData(13, Focus.Floor2)]
+    [InlineData(14, Focus.Floor3)]
+    [InlineData(15, Focus.Floor3)]
     public void TheGameSurvivesAnyTouchesAndComesToRestWithNothingLost(int seed, Focus focus)
     {
         Engine.Scenes.LoadNow("Game");
@@ -91,14 +99,31 @@ public class RandomPlayTests : TitleTest
         return p.X >= r.X - edge && p.X <= r.X + r.Width + edge && p.Y >= r.Y - edge && p.Y <= r.Y + r.Height + edge;
     }
 
-    /// <summary>Where most touches begin: anywhere, at the drawer's button and the band along the bottom, or on things to pick up.</summary>
-    public enum Focus { Anywhere, Drawer, Props }
+    /// <summary>
+    /// Where most touches begin: anywhere, at the drawer's button and the band along the bottom, or on things to pick up;
+    /// FloorN plays on things to pick up and work on floor N, going back to it whenever play has been left.
+    /// </summary>
+    public enum Focus { Anywhere, Drawer, Props, Floor0, Floor1, Floor2, Floor3 }
+
+    private static int FocusFloor(Focus focus) => focus >= Focus.Floor0 ? focus - Focus.Floor0 : -1;
+
+    /// <summary>Back on the focus floor once the title has shown for a second and a half (any fade has ended).</summary>
+    private static int ReturnToFocusFloor(Focus focus, int framesOnTitle)
+    {
+        int floor = FocusFloor(focus);
+        if (floor < 0 || Find("Game").ActiveInHierarchy) return 0;
+        if (++framesOnTitle < 90) return framesOnTitle;
+        var title = Find("Title").GetComponent<Intro>()!;
+        title.EnableFloorButtons();
+        title.LoadLevel(floor, floor % 2 == 1);
+        return 0;
+    }
 
     private static Vector2 Anywhere(Random random) => new(random.Next(0, 1280), random.Next(0, 720));
 
     private static Vector2 StartingPoint(Random random, Focus focus)
     {
-        if (focus == Focus.Anywhere || random.NextDouble() < 0.3) return Anywhere(random);
+        if (focus == Focus.Anywhere || random.NextDouble() < (FocusFloor(focus) >= 0 ? 0.1 : 0.3)) return Anywhere(random);
         if (focus == Focus.Drawer)
             return random.NextDouble() < 0.25 ? new Vector2(97, 90) + new Vector2(random.Next(-30, 30), random.Next(-30, 30))
                 : new Vector2(random.Next(0, 1280), random.Next(0, 260));
@@ -116,8 +141,10 @@ public class RandomPlayTests : TitleTest
     {
         var at = new Vector2[Fingers];
         var down = new bool[Fingers];
+        int framesOnTitle = 0;
         for (int frame = 0; frame < frames; frame++)
         {
+            framesOnTitle = ReturnToFocusFloor(focus, framesOnTitle);
             for (int f = 0; f < Fingers; f++)
             {
                 double roll = random.NextDouble();
