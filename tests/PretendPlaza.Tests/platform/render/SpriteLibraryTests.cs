@@ -61,6 +61,8 @@ public class SpriteLibraryTests : EngineTest, IDisposable
         { "<html/>", "not <svg>" },
         { "<svg xmlns=\"http://www.w3.org/2000/svg\"/>", "viewBox" },
         { "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\" data-pivot=\"half\"/>", "not a number" },
+        { "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 Infinity 10\"/>", "not a number" },
+        { "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1e39\" height=\"10\"/>", "not a length" },
         { "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><polygon id=\"collider\" points=\"1,1 2,2\"/></svg>", "three" },
     };
 
