@@ -14,14 +14,9 @@ public static class GameAssets
     public static void Register()
     {
         AssetResolvers.Register<Sprite>(SpriteLibrary.Get);
-        AssetResolvers.Register<AudioClip>(LoadSound);
+        AssetResolvers.Register<AudioClip>(SoundPreparation.Load);
+        AssetResolvers.AddPreparer(SoundPreparation.Prepare);
         AssetResolvers.Register<TextResource>(TextResource.Load);
         SceneLibrary.AddCheck(PropCheck.Check);
     }
-
-    /// <summary>"synth/NAME" a sound effect, "voice/CHARACTER/WHAT" a character's voice, "instrument/NAME" a music loop.</summary>
-    private static AudioClip? LoadSound(string path) =>
-        path.StartsWith(SynthPrefix, StringComparison.Ordinal)
-            ? SoundRecipes.Make(path[SynthPrefix.Length..])
-            : CharacterVoices.Load(path) ?? InstrumentLoops.Load(path);
 }

@@ -8,6 +8,8 @@ public interface ISceneSource
     bool Has(string name);
     /// <summary>Creates the scene's objects inside <paramref name="scene"/> (callbacks are held back by the caller).</summary>
     void Populate(Scene scene);
+    /// <summary>Starts readying what the scene's build needs, for a load in the background; null: nothing to ready.</summary>
+    IAssetPreparation? Prepare(string name) => null;
 }
 
 /// <summary>An asynchronous scene load. Progress stops at 0.9 until activation is allowed.</summary>
@@ -19,6 +21,8 @@ public sealed class SceneLoad
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
     internal int FramesLeft = 2;
+    /// <summary>Readying the scene's assets, when the load prepares them (<see cref="SceneManager.PrepareLoads"/>).</summary>
+    internal IAssetPreparation? Preparation;
 }
 
 /// <summary>Loaded scenes, scene switches by name or build index, and look-ups across scenes.</summary>
@@ -30,6 +34,16 @@ public sealed class SceneManager
     private Scene? m_Active;
 
     public ISceneSource? Source { get; set; }
+
+    /// <summary>
+    /// The window host sets this: a background load readies the scene's assets on workers and between frames
+    /// (<see cref="ISceneSource.Prepare"/>) before it builds the scene, so that the frames go on meanwhile.
+    /// Off, a background load takes two frames and then builds the scene (headless runs stay exact).
+    /// </summary>
+    public bool PrepareLoads { get; set; }
+
+    /// <summary>The progress of the background load in flight (0 to 1), or null when there is none.</summary>
+    public float? LoadProgress => m_Async.Count == 0 ? null : m_Async[0].Progress;
 
     /// <summary>The scene new objects go into. A bare scene exists before anything is loaded.</summary>
     public Scene ActiveScene
@@ -86,6 +100,7 @@ public sealed class SceneManager
     public SceneLoad LoadSceneAsync(string name)
     {
         var op = new SceneLoad(name);
+        if (PrepareLoads && Source != null && Source.Has(name)) op.Preparation = Source.Prepare(name);
         m_Async.Add(op);
         return op;
     }
@@ -103,7 +118,13 @@ public sealed class SceneManager
         for (int i = 0; i < m_Async.Count; i++)
         {
             var op = m_Async[i];
-            if (op.FramesLeft > 0) { op.FramesLeft--; op.Progress = 0.9f * (1f - op.FramesLeft / 2f); continue; }
+            if (op.Preparation is { Done: false } prep)
+            {
+                prep.Step();
+                op.Progress = 0.9f * prep.Progress;
+                continue;
+            }
+            if (op.FramesLeft > 0) { op.FramesLeft--; op.Progress = op.Preparation != null ? 0.9f : 0.9f * (1f - op.FramesLeft / 2f); continue; }
             op.Progress = 0.9f;
             if (!op.AllowActivation) continue;
             m_Async.RemoveAt(i--);

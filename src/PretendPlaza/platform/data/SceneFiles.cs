@@ -41,6 +41,8 @@ public sealed class SceneFiles : ISceneSource
     public bool Has(string name) => Files.Exists(SceneFile(name));
     public bool HasPrefab(string key) => Files.Exists(PrefabFile(key));
 
+    public IAssetPreparation? Prepare(string name) => Has(name) ? new ScenePreparation(this, SceneFile(name)) : null;
+
     public void Populate(Scene scene)
     {
         var file = SceneFile(scene.Name);

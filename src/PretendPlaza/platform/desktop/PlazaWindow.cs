@@ -35,6 +35,7 @@ internal sealed class PlazaWindow : Game
     private bool m_ShotFailed;
     private bool m_ScenarioOver;
     private double m_LastTime;
+    private int m_TidyInFrames;
 
     public PlazaWindow(LaunchOptions options, Action? startScene)
     {
@@ -70,12 +71,24 @@ internal sealed class PlazaWindow : Game
         UiCanvas.Painter = m_Drawer.UiPainter;
         AnimationAssets.SpriteResolver ??= SpriteLibrary.TryGet;
         AudioOutput.BeginStart();
+        // each scene's art on pages of its own, which let go of their bytes once on the graphics card
+        Engine.Scenes.SceneLoaded += _ =>
+        {
+            SpriteLibrary.ClosePages();
+            m_TidyInFrames = 2; // once the pages have let go of their bytes
+        };
         if (m_Options.ScenarioPath != null)
         {
             m_Scenario = new WindowScenario(m_Options, m_Input);
             m_Scenario.Start(m_View, m_SaveShot);
         }
-        else if (m_StartScene != null) m_StartScene();
+        else if (m_StartScene != null)
+        {
+            // background loads ready their art on workers while the frames go on (a scenario counts exact frames instead)
+            Engine.Scenes.PrepareLoads = true;
+            Data.AssetResolvers.AddPreparer(SpriteLibrary.Prepare);
+            m_StartScene();
+        }
         else Showcase.Build();
         m_Clock.Start();
     }
@@ -198,6 +211,7 @@ internal sealed class PlazaWindow : Game
         catch (Exception e) { Engine.ReportError(e, "drawing the frame"); }
         Engine.EndFrame();
         m_Frames++;
+        if (m_TidyInFrames > 0 && --m_TidyInFrames == 0) MemoryTidy.Run();
         m_Remote?.Step(m_View, m_SaveShot, m_Exit);
     }
 

@@ -29,6 +29,47 @@ public static class SpriteLibrary
     }
 
     public static int AtlasPageCount => s_Atlas.PageCount;
+    internal static TextureImage AtlasPage(int index) => s_Atlas.Page(index);
+
+    /// <summary>No more art goes onto the atlas pages there are; each lets go of its bytes once uploaded (the host calls this when a scene has loaded).</summary>
+    public static void ClosePages() => s_Atlas.Close();
+
+    /// <summary>
+    /// A preparer for scene loads (<see cref="Data.AssetResolvers.AddPreparer"/>): the named art not loaded yet is
+    /// read from the cache or rasterized on workers, then placed and uploaded between frames. Null headless.
+    /// </summary>
+    public static IAssetPreparation? Prepare(IReadOnlyList<string> paths)
+    {
+        if (PixelsPerUnit <= 0) return null;
+        var wanted = new List<string>();
+        foreach (var path in paths)
+            if (!s_Sprites.ContainsKey(path) && !s_Failed.Contains(path)) wanted.Add(path);
+        return new ArtPreparation(wanted, PixelsPerUnit);
+    }
+
+    /// <summary>The sprite at <paramref name="path"/> and its pixels, from the cache or rasterized; safe on any thread.</summary>
+    internal static (Sprite sprite, ReadOnlyMemory<byte> rgba, int width, int height) RasterFile(string path, float pixelsPerUnit)
+    {
+        var (rel, bytes) = Read(path);
+        return Raster(rel, bytes, pixelsPerUnit, Path.GetFileNameWithoutExtension(rel));
+    }
+
+    /// <summary>Places rasters made aside onto the atlas (unless their path was loaded meanwhile); the pages they went onto.</summary>
+    internal static List<TextureImage> Add(IEnumerable<(string path, Sprite sprite, ReadOnlyMemory<byte> rgba, int width, int height)> rasters)
+    {
+        var placed = new List<Sprite>();
+        foreach (var (path, sprite, rgba, width, height) in rasters)
+        {
+            if (!s_Sprites.TryAdd(path, sprite)) continue;
+            s_Atlas.Place(sprite, rgba.Span, width, height);
+            placed.Add(sprite);
+        }
+        // after the last placing: a page that grew is a new picture
+        var pages = new List<TextureImage>();
+        foreach (var sprite in placed)
+            if (sprite.Texture is { } page && !pages.Contains(page)) pages.Add(page);
+        return pages;
+    }
 
     public static Sprite Get(string path)
     {

@@ -29,6 +29,9 @@ internal sealed class SceneDrawer : IScreenDrawTarget
     private readonly Vector3[] m_Poly = new Vector3[8];
     private readonly Vector2[] m_PolyUv = new Vector2[8];
 
+    /// <summary>Atlas bytes uploaded a frame at most while pages wait (a 4096 page is 64 MB).</summary>
+    private const long UploadBudget = 8 << 20;
+
     public int DrawCalls => m_Batch.DrawCalls;
     /// <summary>Pixels per world unit for world text pictures.</summary>
     public float TextPixelsPerUnit { get; set; } = 72f;
@@ -45,6 +48,7 @@ internal sealed class SceneDrawer : IScreenDrawTarget
     public void Draw(Xna.Rectangle view)
     {
         m_View = view;
+        UploadPages();
         m_Batch.ResetStats();
         m_Device.RasterizerState = m_NoCull;
         Camera.GetAllByDepth(m_Cameras);
@@ -57,6 +61,14 @@ internal sealed class SceneDrawer : IScreenDrawTarget
             }
         m_Device.SetRenderTarget(null);
         DrawOverlay();
+    }
+
+    /// <summary>A slice of the atlas pages waiting for the graphics card; pages drawn this frame are finished when drawn.</summary>
+    private void UploadPages()
+    {
+        long budget = UploadBudget;
+        for (int i = 0; i < SpriteLibrary.AtlasPageCount && budget > 0; i++)
+            budget -= GpuTextures.UploadSome(m_Device, SpriteLibrary.AtlasPage(i), budget);
     }
 
     private void DrawCamera(Camera cam)
