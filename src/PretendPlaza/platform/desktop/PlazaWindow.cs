@@ -35,7 +35,7 @@ internal sealed class PlazaWindow : Game
     private bool m_ShotFailed;
     private bool m_ScenarioOver;
     private double m_LastTime;
-    private int m_TidyInFrames;
+    private readonly MemoryTidy m_Memory = new();
 
     public PlazaWindow(LaunchOptions options, Action? startScene)
     {
@@ -72,11 +72,7 @@ internal sealed class PlazaWindow : Game
         AnimationAssets.SpriteResolver ??= SpriteLibrary.TryGet;
         AudioOutput.BeginStart();
         // each scene's art on pages of its own, which let go of their bytes once on the graphics card
-        Engine.Scenes.SceneLoaded += _ =>
-        {
-            SpriteLibrary.ClosePages();
-            m_TidyInFrames = 2; // once the pages have let go of their bytes
-        };
+        Engine.Scenes.SceneLoaded += _ => m_Memory.SceneLoaded(SpriteLibrary.ClosePages());
         if (m_Options.ScenarioPath != null)
         {
             m_Scenario = new WindowScenario(m_Options, m_Input);
@@ -211,7 +207,7 @@ internal sealed class PlazaWindow : Game
         catch (Exception e) { Engine.ReportError(e, "drawing the frame"); }
         Engine.EndFrame();
         m_Frames++;
-        if (m_TidyInFrames > 0 && --m_TidyInFrames == 0) MemoryTidy.Run();
+        m_Memory.Frame();
         m_Remote?.Step(m_View, m_SaveShot, m_Exit);
     }
 

@@ -2,13 +2,14 @@ namespace PretendPlaza.Platform;
 
 /// <summary>
 /// Readies the art a scene names before it is built: workers read each sprite from the art cache or
-/// rasterize it; once all are in, the frame's thread places them onto atlas pages (tallest first, so the
-/// shelves fill well), and the host uploads the pages in slices between frames. Art that fails here is
-/// left for the build to report.
+/// rasterize it; once all are in, the frame's thread places them onto a page sized for them (tallest
+/// first, so the shelves fill well), a few milliseconds a frame, and the host uploads the pages in slices
+/// between frames. Art that fails here is left for the build to report.
 /// </summary>
 internal sealed class ArtPreparation : IAssetPreparation
 {
-    private const float RasterShare = 0.75f;
+    private const float RasterShare = 0.7f, PlacingShare = 0.1f;
+    private const double PlacingMsPerFrame = 4;
 
     private readonly record struct Raster(string Path, Sprite Sprite, ReadOnlyMemory<byte> Rgba, int Width, int Height);
 
@@ -16,6 +17,9 @@ internal sealed class ArtPreparation : IAssetPreparation
     private readonly System.Collections.Concurrent.ConcurrentBag<Raster> m_Done = new();
     private readonly Task m_Work;
     private int m_Finished;
+    private Raster[]? m_Sorted;
+    private int m_Placed;
+    private readonly List<Sprite> m_PlacedSprites = new();
     private List<TextureImage>? m_Pages;
 
     public ArtPreparation(List<string> paths, float pixelsPerUnit)
@@ -39,10 +43,12 @@ internal sealed class ArtPreparation : IAssetPreparation
         get
         {
             float rasters = m_Paths.Count == 0 ? 1f : (float)Volatile.Read(ref m_Finished) / m_Paths.Count;
-            if (m_Pages == null) return RasterShare * rasters;
+            if (m_Sorted == null) return RasterShare * rasters;
+            float placed = m_Sorted.Length == 0 ? 1f : (float)m_Placed / m_Sorted.Length;
+            if (m_Pages == null) return RasterShare + PlacingShare * placed;
             float uploaded = 0;
             foreach (var p in m_Pages) uploaded += p.UploadPending ? p.UploadedShare : 1f;
-            return RasterShare + (1 - RasterShare) * (m_Pages.Count == 0 ? 1f : uploaded / m_Pages.Count);
+            return RasterShare + PlacingShare + (1 - RasterShare - PlacingShare) * (m_Pages.Count == 0 ? 1f : uploaded / m_Pages.Count);
         }
     }
 
@@ -59,8 +65,25 @@ internal sealed class ArtPreparation : IAssetPreparation
     public void Step()
     {
         if (m_Pages != null || !m_Work.IsCompleted) return;
-        var rasters = m_Done.ToArray();
-        Array.Sort(rasters, static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Path, b.Path));
-        m_Pages = SpriteLibrary.Add(rasters.Select(r => (r.Path, r.Sprite, r.Rgba, r.Width, r.Height)));
+        if (m_Sorted == null)
+        {
+            m_Sorted = m_Done.ToArray();
+            Array.Sort(m_Sorted, static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Path, b.Path));
+            long pixels = 0;
+            foreach (var r in m_Sorted) pixels += (long)(r.Width + ShelfPacker.Padding) * (r.Height + ShelfPacker.Padding);
+            if (pixels > 0) SpriteLibrary.OpenPageFor(pixels);
+        }
+        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(PlacingMsPerFrame * System.Diagnostics.Stopwatch.Frequency / 1000);
+        while (m_Placed < m_Sorted.Length && System.Diagnostics.Stopwatch.GetTimestamp() < until)
+        {
+            var r = m_Sorted[m_Placed];
+            m_Sorted[m_Placed++] = default; // its bytes can go once placed
+            if (SpriteLibrary.Add(r.Path, r.Sprite, r.Rgba.Span, r.Width, r.Height)) m_PlacedSprites.Add(r.Sprite);
+        }
+        if (m_Placed < m_Sorted.Length) return;
+        // after the last placing: a page that grew is a new picture
+        m_Pages = new List<TextureImage>();
+        foreach (var sprite in m_PlacedSprites)
+            if (sprite.Texture is { } page && !m_Pages.Contains(page)) m_Pages.Add(page);
     }
 }

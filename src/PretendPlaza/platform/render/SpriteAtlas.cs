@@ -28,10 +28,28 @@ internal sealed class SpriteAtlas
 
     public SpriteAtlas(int pageSize = 4096) { PageSize = pageSize; }
 
-    /// <summary>No more art goes onto the pages there are; each lets go of its bytes once the host has uploaded it.</summary>
-    public void Close()
+    /// <summary>No more art goes onto the pages there are; each lets go of its bytes once the host has uploaded it. The bytes that will go.</summary>
+    public long Close()
     {
-        foreach (var p in m_Pages) p.Image.DropPixelsWhenUploaded = true;
+        long bytes = 0;
+        foreach (var p in m_Pages)
+        {
+            if (!p.Image.DropPixelsWhenUploaded && p.Image.HasPixels) bytes += (long)p.Image.Width * p.Image.Height * 4;
+            p.Image.DropPixelsWhenUploaded = true;
+        }
+        return bytes;
+    }
+
+    /// <summary>
+    /// Starts a page big enough for about <paramref name="pixels"/> pixels of art (with the shelves' waste), so that
+    /// placing a known lot of art onto it grows it seldom or never.
+    /// </summary>
+    public void OpenPageFor(long pixels)
+    {
+        long wanted = pixels * 5 / 4;
+        int w = FirstSize, h = FirstSize;
+        while ((long)w * h < wanted && (w < PageSize || h < PageSize)) (w, h) = Grown(w, h);
+        m_Pages.Add(new AtlasPage(new TextureImage(w, h, $"atlas page {m_Pages.Count}"), new ShelfPacker(w, h), false));
     }
 
     /// <summary>Copies premultiplied RGBA rows into a page and points the sprite at it.</summary>
@@ -68,12 +86,14 @@ internal sealed class SpriteAtlas
         {
             int w = page.Packer.Width, h = page.Packer.Height;
             if (w >= PageSize && h >= PageSize) return false;
-            if (w <= h && w < PageSize || h >= PageSize) w = Larger(w);
-            else h = Larger(h);
+            (w, h) = Grown(w, h);
             Grow(page, w, h);
         }
         return true;
     }
+
+    /// <summary>The next size of a page: its narrower side larger.</summary>
+    private (int w, int h) Grown(int w, int h) => w <= h && w < PageSize || h >= PageSize ? (Larger(w), h) : (w, Larger(h));
 
     private int Larger(int side) => Math.Min(PageSize, side < GrowthStep ? side * 2 : side + GrowthStep);
 

@@ -31,8 +31,11 @@ public static class SpriteLibrary
     public static int AtlasPageCount => s_Atlas.PageCount;
     internal static TextureImage AtlasPage(int index) => s_Atlas.Page(index);
 
-    /// <summary>No more art goes onto the atlas pages there are; each lets go of its bytes once uploaded (the host calls this when a scene has loaded).</summary>
-    public static void ClosePages() => s_Atlas.Close();
+    /// <summary>
+    /// No more art goes onto the atlas pages there are; each lets go of its bytes once uploaded (the host calls this
+    /// when a scene has loaded). The bytes that will go.
+    /// </summary>
+    public static long ClosePages() => s_Atlas.Close();
 
     /// <summary>
     /// A preparer for scene loads (<see cref="Data.AssetResolvers.AddPreparer"/>): the named art not loaded yet is
@@ -54,21 +57,15 @@ public static class SpriteLibrary
         return Raster(rel, bytes, pixelsPerUnit, Path.GetFileNameWithoutExtension(rel));
     }
 
-    /// <summary>Places rasters made aside onto the atlas (unless their path was loaded meanwhile); the pages they went onto.</summary>
-    internal static List<TextureImage> Add(IEnumerable<(string path, Sprite sprite, ReadOnlyMemory<byte> rgba, int width, int height)> rasters)
+    /// <summary>Starts an atlas page with room for about <paramref name="pixels"/> pixels of art about to be added.</summary>
+    internal static void OpenPageFor(long pixels) => s_Atlas.OpenPageFor(pixels);
+
+    /// <summary>Places a raster made aside onto the atlas, unless its path was loaded meanwhile.</summary>
+    internal static bool Add(string path, Sprite sprite, ReadOnlySpan<byte> rgba, int width, int height)
     {
-        var placed = new List<Sprite>();
-        foreach (var (path, sprite, rgba, width, height) in rasters)
-        {
-            if (!s_Sprites.TryAdd(path, sprite)) continue;
-            s_Atlas.Place(sprite, rgba.Span, width, height);
-            placed.Add(sprite);
-        }
-        // after the last placing: a page that grew is a new picture
-        var pages = new List<TextureImage>();
-        foreach (var sprite in placed)
-            if (sprite.Texture is { } page && !pages.Contains(page)) pages.Add(page);
-        return pages;
+        if (!s_Sprites.TryAdd(path, sprite)) return false;
+        s_Atlas.Place(sprite, rgba, width, height);
+        return true;
     }
 
     public static Sprite Get(string path)

@@ -29,8 +29,8 @@ internal sealed class SceneDrawer : IScreenDrawTarget
     private readonly Vector3[] m_Poly = new Vector3[8];
     private readonly Vector2[] m_PolyUv = new Vector2[8];
 
-    /// <summary>Atlas bytes uploaded a frame at most while pages wait (a 4096 page is 64 MB).</summary>
-    private const long UploadBudget = 8 << 20;
+    /// <summary>Atlas bytes uploaded a frame at most while pages wait (a 4096 page is 64 MB; software GL takes about 3 ms a megabyte).</summary>
+    private const long UploadBudget = 4 << 20;
 
     public int DrawCalls => m_Batch.DrawCalls;
     /// <summary>Pixels per world unit for world text pictures.</summary>
