@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Microsoft.Xna.Framework;
 using PretendPlaza.Platform;
 
 namespace PretendPlaza.Bench.Start;
@@ -7,8 +6,8 @@ namespace PretendPlaza.Bench.Start;
 /// <summary>
 /// The child processes of the start benchmark. <see cref="Game"/>: the game's real start (start scene, loader,
 /// title) as the program runs it, printing the clock at every frame it draws, until the title has drawn
-/// <see cref="TitleFrames"/> frames. <see cref="Empty"/>: a bare MonoGame window set up as the game's is,
-/// printing the clock at its first frame. Clock readings are <see cref="Stopwatch.GetTimestamp"/>, which
+/// <see cref="TitleFrames"/> frames. <see cref="Empty"/>: the bare MonoGame window of the cold-start bench,
+/// which prints the clock at its first frame. Clock readings are <see cref="Stopwatch.GetTimestamp"/>, which
 /// the parent process shares.
 /// </summary>
 internal static class StartRun
@@ -32,36 +31,11 @@ internal static class StartRun
         return PretendPlaza.Program.Main([]);
     }
 
+    /// <summary>The empty window, its picture thrown away.</summary>
     public static int Empty()
     {
-        using var window = new FirstFrameWindow();
-        window.Run();
-        return 0;
-    }
-
-    private sealed class FirstFrameWindow : Microsoft.Xna.Framework.Game
-    {
-        public FirstFrameWindow()
-        {
-            _ = new GraphicsDeviceManager(this)
-            {
-                PreferredBackBufferWidth = 1280,
-                PreferredBackBufferHeight = 720,
-                SynchronizeWithVerticalRetrace = true,
-                HardwareModeSwitch = false,
-            };
-            IsFixedTimeStep = true;
-            TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
-            Window.AllowUserResizing = true;
-        }
-
-        protected override void Draw(GameTime gameTime)
-        {
-            GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
-            Console.WriteLine($"frame {Stopwatch.GetTimestamp()} empty");
-            Console.Out.Flush();
-            Exit();
-            base.Draw(gameTime);
-        }
+        var shot = Path.Combine(Path.GetTempPath(), $"pretend-plaza-start-empty-{Environment.ProcessId}.png");
+        try { return Draw.EmptyWindow.Run(shot); }
+        finally { File.Delete(shot); }
     }
 }
