@@ -1,6 +1,7 @@
 using System.Globalization;
 using PretendPlaza.Bench.Draw;
 using PretendPlaza.Bench.Frame;
+using PretendPlaza.Bench.Memory;
 using PretendPlaza.Bench.Start;
 using PretendPlaza.Bench.Store;
 
@@ -18,6 +19,8 @@ public static class Program
                          (another build of PretendPlaza.dll) and of the empty window, interleaved
           start [RUNS]   in a window (DISPLAY): the real first start (start scene, loader, title), cold and
                          warm: the longest gap between two frames, the time to the loader's first frame
+          memory [MIN]   in a window (DISPLAY, Linux): resident memory at the title, after the store tour
+                         and after MIN minutes (default 30) of restless play
         """;
 
     public static int Main(string[] args)
@@ -32,7 +35,8 @@ public static class Program
             case "cold-start" when args.Length > 1: return ColdStartComparison.Run(args[1]);
             case EmptyWindow.Command when args.Length > 1: return EmptyWindow.Run(args[1]);
             case "start": return StartBench.Measure(args.Length > 1 && int.TryParse(args[1], out int runs) && runs > 0 ? runs : 5);
-            case StartRun.GameCommand: return StartRun.Game();
+            case StartRun.GameCommand: return StartRun.Game(args.Length > 1 && args[1] == StartRun.MemoryFlag);
+            case "memory": return MemoryBench.Measure(args.Length > 1 && double.TryParse(args[1], out double minutes) && minutes > 0 ? minutes : 30);
             case StartRun.EmptyCommand: return StartRun.Empty();
             default:
                 Console.WriteLine(Usage);

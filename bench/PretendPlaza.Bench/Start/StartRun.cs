@@ -15,7 +15,10 @@ internal static class StartRun
     public const string GameCommand = "start-run", EmptyCommand = "start-empty";
     public const int TitleFrames = 90;
 
-    public static int Game()
+    /// <summary>With this argument the game's start prints its resident and peak memory at the title instead of its frames.</summary>
+    public const string MemoryFlag = "memory";
+
+    public static int Game(bool memory)
     {
         var frames = new List<(long at, string scene)>(1024);
         int titleFrames = 0;
@@ -24,12 +27,31 @@ internal static class StartRun
             var scene = Engine.Scenes.ActiveScene.Name;
             frames.Add((Stopwatch.GetTimestamp(), scene));
             if (scene != "Game" || ++titleFrames < TitleFrames) return;
-            foreach (var (at, name) in frames) Console.WriteLine($"frame {at} {name}");
+            if (memory)
+            {
+                var (rss, peak) = ResidentKb(File.ReadAllText("/proc/self/status"));
+                Console.WriteLine($"memory {rss} {peak}");
+            }
+            else foreach (var (at, name) in frames) Console.WriteLine($"frame {at} {name}");
             Console.Out.Flush();
             Environment.Exit(0);
         };
         return PretendPlaza.Program.Main([]);
     }
+
+    /// <summary>VmRSS and VmHWM of a /proc status text, in kilobytes.</summary>
+    public static (long rss, long peak) ResidentKb(string status)
+    {
+        long rss = 0, peak = 0;
+        foreach (var line in status.Split('\n'))
+        {
+            if (line.StartsWith("VmRSS:", StringComparison.Ordinal)) rss = Kb(line);
+            else if (line.StartsWith("VmHWM:", StringComparison.Ordinal)) peak = Kb(line);
+        }
+        return (rss, peak);
+    }
+
+    private static long Kb(string line) => long.Parse(line.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1]);
 
     /// <summary>The empty window, its picture thrown away.</summary>
     public static int Empty()

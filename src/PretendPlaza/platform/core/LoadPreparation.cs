@@ -11,6 +11,8 @@ public interface IAssetPreparation
     bool Done { get; }
     /// <summary>The frame's thread, once a frame until done: a few milliseconds at most.</summary>
     void Step();
+    /// <summary>The frame's thread: everything now, waiting for the workers (a load at once). Done afterwards.</summary>
+    void Finish();
 }
 
 /// <summary>A preparation that is one piece of work on a worker thread, reporting its progress.</summary>
@@ -32,6 +34,7 @@ public sealed class WorkerPreparation : IAssetPreparation
     public float Progress => m_Task.IsCompleted ? 1f : Volatile.Read(ref m_Progress);
     public bool Done => m_Task.IsCompleted;
     public void Step() { }
+    public void Finish() => m_Task.Wait();
 }
 
 /// <summary>Several preparations as one; progress is their mean.</summary>
@@ -60,5 +63,10 @@ internal sealed class AllPreparations(IReadOnlyList<IAssetPreparation> parts) : 
     public void Step()
     {
         foreach (var p in parts) if (!p.Done) p.Step();
+    }
+
+    public void Finish()
+    {
+        foreach (var p in parts) p.Finish();
     }
 }

@@ -36,11 +36,15 @@ public sealed class SceneManager
     public ISceneSource? Source { get; set; }
 
     /// <summary>
-    /// The window host sets this: a background load readies the scene's assets on workers and between frames
-    /// (<see cref="ISceneSource.Prepare"/>) before it builds the scene, so that the frames go on meanwhile.
-    /// Off, a background load takes two frames and then builds the scene (headless runs stay exact).
+    /// The window host sets this: a scene's assets are readied on workers (<see cref="ISceneSource.Prepare"/>)
+    /// before it is built. A load at once waits for them; a background load too when
+    /// <see cref="PrepareInBackground"/> is off, and then takes its two frames as always. Off (headless), loads
+    /// build the scene straight away.
     /// </summary>
     public bool PrepareLoads { get; set; }
+
+    /// <summary>A background load readies the assets while the frames go on (a run that counts exact frames leaves this off).</summary>
+    public bool PrepareInBackground { get; set; }
 
     /// <summary>The progress of the background load in flight (0 to 1), or null when there is none.</summary>
     public float? LoadProgress => m_Async.Count == 0 ? null : m_Async[0].Progress;
@@ -70,10 +74,13 @@ public sealed class SceneManager
     /// Loads a scene now, replacing every loaded scene. Tests and the host's first scene use it.
     /// The new scene is built first: if that fails, nothing of it runs and the loaded scenes stay.
     /// </summary>
-    public Scene LoadNow(string name)
+    public Scene LoadNow(string name) => LoadNow(name, prepared: false);
+
+    private Scene LoadNow(string name, bool prepared)
     {
         var source = Source ?? throw new InvalidOperationException("No scene source is set.");
         if (!source.Has(name)) throw new ArgumentException($"There is no scene named '{name}'.");
+        if (PrepareLoads && !prepared) source.Prepare(name)?.Finish();
         var scene = new Scene(name, IndexOf(name));
         Lifecycle.s_Building++;
         try { source.Populate(scene); }
@@ -100,7 +107,11 @@ public sealed class SceneManager
     public SceneLoad LoadSceneAsync(string name)
     {
         var op = new SceneLoad(name);
-        if (PrepareLoads && Source != null && Source.Has(name)) op.Preparation = Source.Prepare(name);
+        if (PrepareLoads && Source != null && Source.Has(name))
+        {
+            op.Preparation = Source.Prepare(name);
+            if (!PrepareInBackground) op.Preparation?.Finish();
+        }
         m_Async.Add(op);
         return op;
     }
@@ -113,7 +124,7 @@ public sealed class SceneManager
         {
             var name = m_PendingSync;
             m_PendingSync = null;
-            TryLoad(name);
+            TryLoad(name, prepared: false);
         }
         for (int i = 0; i < m_Async.Count; i++)
         {
@@ -124,19 +135,19 @@ public sealed class SceneManager
                 op.Progress = 0.9f * prep.Progress;
                 continue;
             }
-            if (op.FramesLeft > 0) { op.FramesLeft--; op.Progress = op.Preparation != null ? 0.9f : 0.9f * (1f - op.FramesLeft / 2f); continue; }
+            if (op.FramesLeft > 0) { op.FramesLeft--; op.Progress = 0.9f * (1f - op.FramesLeft / 2f); continue; }
             op.Progress = 0.9f;
             if (!op.AllowActivation) continue;
             m_Async.RemoveAt(i--);
-            if (TryLoad(op.SceneName)) op.Progress = 1f;
+            if (TryLoad(op.SceneName, prepared: op.Preparation != null)) op.Progress = 1f;
             op.IsDone = true;
         }
     }
 
     /// <summary>A switch asked for during play: a broken scene is reported and the current one goes on.</summary>
-    private bool TryLoad(string name)
+    private bool TryLoad(string name, bool prepared)
     {
-        try { LoadNow(name); return true; }
+        try { LoadNow(name, prepared); return true; }
         catch (Exception e) { Engine.ReportError(e, $"loading scene '{name}'"); return false; }
     }
 

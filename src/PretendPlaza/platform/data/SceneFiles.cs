@@ -106,6 +106,7 @@ public sealed class SceneFiles : ISceneSource
     {
         var file = SceneFile(name);
         if (!Files.Exists(file)) return $"{file}: no such scene file";
+        if (Engine.Scenes.PrepareLoads) Prepare(name)?.Finish(); // the check's build loads the art as the load would
         var errors = new List<string>();
         Try(errors, file, scene => new TreeBuilder(this, scene).BuildScene(file));
         return errors.Count == 0 ? null : errors[0];

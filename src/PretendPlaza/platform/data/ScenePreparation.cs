@@ -33,6 +33,12 @@ internal sealed class ScenePreparation : IAssetPreparation
         m_Assets.Step();
     }
 
+    public void Finish()
+    {
+        m_Assets ??= AssetResolvers.Prepare(m_Reading.Result);
+        m_Assets.Finish();
+    }
+
     private static List<string> AssetsOf(SceneFiles library, string sceneFile)
     {
         var assets = new List<string>();

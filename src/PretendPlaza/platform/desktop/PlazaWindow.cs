@@ -73,6 +73,9 @@ internal sealed class PlazaWindow : Game
         AudioOutput.BeginStart();
         // each scene's art on pages of its own, which let go of their bytes once on the graphics card
         Engine.Scenes.SceneLoaded += _ => m_Memory.SceneLoaded(SpriteLibrary.ClosePages());
+        // a scene's art is readied on workers before it is built
+        Engine.Scenes.PrepareLoads = true;
+        Data.AssetResolvers.AddPreparer(SpriteLibrary.Prepare);
         if (m_Options.ScenarioPath != null)
         {
             m_Scenario = new WindowScenario(m_Options, m_Input);
@@ -80,9 +83,8 @@ internal sealed class PlazaWindow : Game
         }
         else if (m_StartScene != null)
         {
-            // background loads ready their art on workers while the frames go on (a scenario counts exact frames instead)
-            Engine.Scenes.PrepareLoads = true;
-            Data.AssetResolvers.AddPreparer(SpriteLibrary.Prepare);
+            // and while the frames go on for a background load (a scenario counts exact frames instead)
+            Engine.Scenes.PrepareInBackground = true;
             m_StartScene();
         }
         else Showcase.Build();

@@ -16,11 +16,13 @@ internal sealed class ArtPreparation : IAssetPreparation
     private readonly List<string> m_Paths;
     private readonly System.Collections.Concurrent.ConcurrentBag<Raster> m_Done = new();
     private readonly Task m_Work;
-    private int m_Finished;
+    private int m_RastersDone;
     private Raster[]? m_Sorted;
     private int m_Placed;
     private readonly List<Sprite> m_PlacedSprites = new();
     private List<TextureImage>? m_Pages;
+    /// <summary>Finished at once: the pages are uploaded when first drawn.</summary>
+    private bool m_AtOnce;
 
     public ArtPreparation(List<string> paths, float pixelsPerUnit)
     {
@@ -34,7 +36,7 @@ internal sealed class ArtPreparation : IAssetPreparation
                 m_Done.Add(new Raster(path, sprite, rgba, w, h));
             }
             catch (ArtFileException) { } // the build asks for it again and reports it
-            Interlocked.Increment(ref m_Finished);
+            Interlocked.Increment(ref m_RastersDone);
         }));
     }
 
@@ -42,7 +44,7 @@ internal sealed class ArtPreparation : IAssetPreparation
     {
         get
         {
-            float rasters = m_Paths.Count == 0 ? 1f : (float)Volatile.Read(ref m_Finished) / m_Paths.Count;
+            float rasters = m_Paths.Count == 0 ? 1f : (float)Volatile.Read(ref m_RastersDone) / m_Paths.Count;
             if (m_Sorted == null) return RasterShare * rasters;
             float placed = m_Sorted.Length == 0 ? 1f : (float)m_Placed / m_Sorted.Length;
             if (m_Pages == null) return RasterShare + PlacingShare * placed;
@@ -56,13 +58,23 @@ internal sealed class ArtPreparation : IAssetPreparation
     {
         get
         {
+            if (m_AtOnce) return true;
             if (m_Pages == null) return false;
             foreach (var p in m_Pages) if (p.UploadPending) return false;
             return true;
         }
     }
 
-    public void Step()
+    public void Step() => Place(PlacingMsPerFrame);
+
+    public void Finish()
+    {
+        m_Work.Wait();
+        Place(double.PositiveInfinity);
+        m_AtOnce = true;
+    }
+
+    private void Place(double milliseconds)
     {
         if (m_Pages != null || !m_Work.IsCompleted) return;
         if (m_Sorted == null)
@@ -73,8 +85,8 @@ internal sealed class ArtPreparation : IAssetPreparation
             foreach (var r in m_Sorted) pixels += (long)(r.Width + ShelfPacker.Padding) * (r.Height + ShelfPacker.Padding);
             if (pixels > 0) SpriteLibrary.OpenPageFor(pixels);
         }
-        long until = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(PlacingMsPerFrame * System.Diagnostics.Stopwatch.Frequency / 1000);
-        while (m_Placed < m_Sorted.Length && System.Diagnostics.Stopwatch.GetTimestamp() < until)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (m_Placed < m_Sorted.Length && clock.Elapsed.TotalMilliseconds < milliseconds)
         {
             var r = m_Sorted[m_Placed];
             m_Sorted[m_Placed++] = default; // its bytes can go once placed

@@ -32,11 +32,17 @@ internal sealed class SpriteAtlas
     public long Close()
     {
         long bytes = 0;
+        var closed = new List<string>();
         foreach (var p in m_Pages)
         {
-            if (!p.Image.DropPixelsWhenUploaded && p.Image.HasPixels) bytes += (long)p.Image.Width * p.Image.Height * 4;
+            if (!p.Image.DropPixelsWhenUploaded && p.Image.HasPixels)
+            {
+                bytes += (long)p.Image.Width * p.Image.Height * 4;
+                closed.Add($"{p.Image.Width}×{p.Image.Height}");
+            }
             p.Image.DropPixelsWhenUploaded = true;
         }
+        if (closed.Count > 0) DevLog.Write($"art: atlas pages {string.Join(", ", closed)} closed ({m_Pages.Count} in all)");
         return bytes;
     }
 
