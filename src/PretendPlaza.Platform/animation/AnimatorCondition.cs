@@ -30,7 +30,7 @@ public sealed class AnimatorCondition
 
     /// <summary>
     /// Reads the written form: "Close" (bool true or trigger set), "!Close" (bool false),
-    /// "IdleIndex == 2", "IdleIndex != 2", "Speed > 0.5", "Speed < 0.5". Null when it does not parse.
+    /// "IdleIndex == 2", "IdleIndex != 2", "Speed > 0.5", "Speed &lt; 0.5". Null when it does not parse.
     /// </summary>
     public static AnimatorCondition? Parse(string text)
     {

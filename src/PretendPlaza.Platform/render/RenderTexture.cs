@@ -2,7 +2,7 @@ namespace PretendPlaza.Platform.Render;
 
 /// <summary>
 /// An off-screen picture a camera draws into (set it as the camera's <see cref="Camera.TargetTexture"/>).
-/// <see cref="ReadPixels"/> copies what was drawn into a <see cref="TextureImage"/> usable as a sprite or
+/// <see cref="ReadPixels()"/> copies what was drawn into a <see cref="TextureImage"/> usable as a sprite or
 /// material texture. Headless nothing is drawn and the copy is transparent.
 /// </summary>
 public sealed class RenderTexture : RenderTargetRef

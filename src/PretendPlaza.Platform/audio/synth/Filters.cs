@@ -35,7 +35,9 @@ public struct BandPass
     private float m_Ic1, m_Ic2;
     public float Low, Band, High;
 
+    /// <param name="centreHz">The frequency it lets through.</param>
     /// <param name="q">Resonance: 0.7 is broad, 10 rings.</param>
+    /// <param name="sampleRate">Samples a second of the signal it filters.</param>
     public BandPass(float centreHz, float q, int sampleRate = Synth.SampleRate)
     {
         m_G = m_K = m_A1 = m_A2 = m_A3 = m_Ic1 = m_Ic2 = 0;

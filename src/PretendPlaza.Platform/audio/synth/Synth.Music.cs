@@ -21,6 +21,7 @@ public static partial class Synth
     /// <summary>Exactly the same for every loop: 211 680 samples.</summary>
     public const int LoopSamples = (int)(LoopBeats * 60 * SampleRate / (int)Tempo);
 
+    /// <param name="instrument">The voice that plays the notes.</param>
     /// <param name="bars">One bar (played twice) or <see cref="LoopBars"/> bars.</param>
     public static AudioClip MusicLoop(MusicInstrument instrument, params string[] bars)
     {

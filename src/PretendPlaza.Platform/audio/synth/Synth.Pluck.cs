@@ -3,7 +3,11 @@ namespace PretendPlaza.Platform.Audio.Synth;
 public static partial class Synth
 {
     /// <summary>A plucked string (Karplus-Strong): a seeded noise burst circulating in a tuned, damped delay line.</summary>
+    /// <param name="name">The clip's name.</param>
+    /// <param name="hz">The string's pitch.</param>
+    /// <param name="seconds">The clip's length.</param>
     /// <param name="brightness">0 dull (nylon, bass) to 1 bright (steel).</param>
+    /// <param name="seed">The noise burst's seed: the same seed plays the same pluck.</param>
     public static AudioClip Pluck(string name, float hz, float seconds, float brightness = 0.5f, int seed = 1)
         => Finish(name, RenderPluck(hz, seconds, brightness, seed));
 
