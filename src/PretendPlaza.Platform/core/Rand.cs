@@ -3,7 +3,7 @@ namespace PretendPlaza.Platform.Core;
 /// <summary>The game's one random source (xoshiro128**), seedable so tests repeat.</summary>
 public static class Rand
 {
-    private static uint s0, s1, s2, s3;
+    private static uint s_0, s_1, s_2, s_3;
 
     static Rand() => Seed(Environment.TickCount);
 
@@ -11,8 +11,8 @@ public static class Rand
     {
         // splitmix32 spreads the seed over the four words
         uint x = (uint)seed;
-        s0 = Mix(ref x); s1 = Mix(ref x); s2 = Mix(ref x); s3 = Mix(ref x);
-        if ((s0 | s1 | s2 | s3) == 0) s0 = 1;
+        s_0 = Mix(ref x); s_1 = Mix(ref x); s_2 = Mix(ref x); s_3 = Mix(ref x);
+        if ((s_0 | s_1 | s_2 | s_3) == 0) s_0 = 1;
     }
 
     private static uint Mix(ref uint x)
@@ -25,11 +25,11 @@ public static class Rand
 
     public static uint NextUInt()
     {
-        uint result = BitRotate(s1 * 5, 7) * 9;
-        uint t = s1 << 9;
-        s2 ^= s0; s3 ^= s1; s1 ^= s2; s0 ^= s3;
-        s2 ^= t;
-        s3 = BitRotate(s3, 11);
+        uint result = BitRotate(s_1 * 5, 7) * 9;
+        uint t = s_1 << 9;
+        s_2 ^= s_0; s_3 ^= s_1; s_1 ^= s_2; s_0 ^= s_3;
+        s_2 ^= t;
+        s_3 = BitRotate(s_3, 11);
         return result;
     }
 
