@@ -83,6 +83,12 @@ internal sealed class AnimationYaml(string file)
         public bool Bool(string key, bool fallback) => Get(key) is { } n ? yaml.Bool(n, $"{where}.{key}") : fallback;
         public YamlSequenceNode? List(string key) => Get(key) is { } n ? yaml.Seq(n, $"{where}.{key}") : null;
 
+        /// <summary>Rejects the mapping with <paramref name="what"/> when more than one of three keys that exclude each other is there.</summary>
+        public void AtMostOne(YamlNode? a, YamlNode? b, YamlNode? c, string what)
+        {
+            if ((a != null ? 1 : 0) + (b != null ? 1 : 0) + (c != null ? 1 : 0) > 1) throw yaml.Error(node, where, what);
+        }
+
         public void Done()
         {
             foreach (var (k, v) in node.Children)

@@ -108,8 +108,7 @@ internal static class ClipReader
         var fl = f.Get("float");
         var s = f.Get("string");
         f.Done();
-        if ((i != null ? 1 : 0) + (fl != null ? 1 : 0) + (s != null ? 1 : 0) > 1)
-            throw yaml.Error(node, where, "an event takes one argument at most (int, float or string)");
+        f.AtMostOne(i, fl, s, "an event takes one argument at most (int, float or string)");
         if (i != null) return new AnimationEvent(time, function, yaml.Int(i, where + ".int"));
         if (fl != null) return new AnimationEvent(time, function, yaml.Float(fl, where + ".float"));
         if (s != null) return new AnimationEvent(time, function, yaml.Scalar(s, where + ".string"));

@@ -81,8 +81,7 @@ internal static class ControllerReader
         var blend2 = f.Get("blend2d");
         var transitions = f.List("transitions");
         f.Done();
-        if ((clip != null ? 1 : 0) + (blend1 != null ? 1 : 0) + (blend2 != null ? 1 : 0) > 1)
-            throw yaml.Error(node, where, "a state plays one of 'clip', 'blend1d' or 'blend2d'");
+        f.AtMostOne(clip, blend1, blend2, "a state plays one of 'clip', 'blend1d' or 'blend2d'");
         if (clip != null) state.Motion = Clip(yaml, clip, where + ".clip", loadClip);
         else if (blend1 != null) state.Motion = ReadTree(yaml, blend1, where + ".blend1d", BlendTreeType.Simple1D, loadClip);
         else if (blend2 != null) state.Motion = ReadTree(yaml, blend2, where + ".blend2d", BlendTreeType.Freeform2D, loadClip);

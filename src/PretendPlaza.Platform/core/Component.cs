@@ -76,6 +76,16 @@ public abstract class Component : EngineObject
     public T[] GetComponentsInChildren<T>(bool includeInactive = false) where T : class => GameObject.GetComponentsInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
 
+    /// <summary>
+    /// A component of this object found when first needed and kept in <paramref name="cache"/>: looked up again
+    /// while the cache is empty or what it held was destroyed, so one added later is still found.
+    /// </summary>
+    protected T? CachedComponent<T>(ref T? cache) where T : Component
+    {
+        if (cache == null) cache = GetComponent<T>();
+        return cache;
+    }
+
     // ---- timed routines ----
 
     /// <summary>Starts a routine on this component. It runs its first step at once and ends when the object is deactivated or destroyed.</summary>

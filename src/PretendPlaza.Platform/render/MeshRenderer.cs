@@ -8,14 +8,7 @@ public sealed class MeshRenderer : Renderer
 {
     private MeshFilter? m_Filter;
 
-    internal Mesh? Mesh
-    {
-        get
-        {
-            if (m_Filter == null) m_Filter = GetComponent<MeshFilter>();
-            return m_Filter?.Mesh;
-        }
-    }
+    internal Mesh? Mesh => CachedComponent(ref m_Filter)?.Mesh;
 
     internal override bool HasContent => Mesh is { Triangles.Length: > 0 };
 }

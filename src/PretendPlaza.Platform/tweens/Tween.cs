@@ -27,6 +27,24 @@ public abstract class Tween<T> : Tweener where T : struct
 
     protected override void OnUpdate(float eased, bool isFinished) => Value = Lerp(from, to, eased);
 
+    /// <summary>Gets or adds a <typeparamref name="TTween"/> on <paramref name="go"/> and starts it from its value as it stands now to <paramref name="target"/>.</summary>
+    protected static TTween BeginTo<TTween>(SceneObject go, float duration, T target) where TTween : Tween<T>, new()
+    {
+        var t = Prepare<TTween>(go, duration);
+        t.from = t.Value;
+        t.to = target;
+        return Launch(t);
+    }
+
+    /// <summary>Gets or adds a <typeparamref name="TTween"/> on <paramref name="go"/> and starts it from <paramref name="start"/> to <paramref name="target"/>.</summary>
+    protected static TTween BeginBetween<TTween>(SceneObject go, float duration, T start, T target) where TTween : Tween<T>, new()
+    {
+        var t = Prepare<TTween>(go, duration);
+        t.from = start;
+        t.to = target;
+        return Launch(t);
+    }
+
     private static class Lerps
     {
         public static readonly Func<T, T, float, T> Of = Pick();

@@ -35,10 +35,5 @@ public sealed class TweenAlpha : Tween<float>
 
     /// <summary>Starts a fade from the current alpha to <paramref name="alpha"/>.</summary>
     public static TweenAlpha Begin(SceneObject go, float duration, float alpha)
-    {
-        var t = Prepare<TweenAlpha>(go, duration);
-        t.from = t.Value;
-        t.to = alpha;
-        return Launch(t);
-    }
+        => BeginTo<TweenAlpha>(go, duration, alpha);
 }

@@ -16,16 +16,7 @@ public sealed class TweenAnchorPosition : Tween<Vector3>
 
     /// <summary>Starts a slide from the current anchored position to <paramref name="position"/>.</summary>
     public static TweenAnchorPosition Begin(SceneObject go, float duration, Vector3 position)
-    {
-        var t = Prepare<TweenAnchorPosition>(go, duration);
-        t.from = t.Value;
-        t.to = position;
-        return Launch(t);
-    }
+        => BeginTo<TweenAnchorPosition>(go, duration, position);
 
-    private bool FindRect()
-    {
-        if (m_Rect == null) m_Rect = GetComponent<UiRect>();
-        return m_Rect != null;
-    }
+    private bool FindRect() => CachedComponent(ref m_Rect) != null;
 }

@@ -13,18 +13,9 @@ public sealed class TweenColor : Tween<Color>
         set { if (FindSprite()) m_Sprite!.Color = value; }
     }
 
-    private bool FindSprite()
-    {
-        if (m_Sprite == null) m_Sprite = GetComponent<SpriteRenderer>();
-        return m_Sprite != null;
-    }
+    private bool FindSprite() => CachedComponent(ref m_Sprite) != null;
 
     /// <summary>Starts a tint from the current colour to <paramref name="color"/>.</summary>
     public static TweenColor Begin(SceneObject go, float duration, Color color)
-    {
-        var t = Prepare<TweenColor>(go, duration);
-        t.from = t.Value;
-        t.to = color;
-        return Launch(t);
-    }
+        => BeginTo<TweenColor>(go, duration, color);
 }

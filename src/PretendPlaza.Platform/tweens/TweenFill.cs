@@ -13,16 +13,7 @@ public sealed class TweenFill : Tween<float>
 
     /// <summary>Starts a fill from the current amount to <paramref name="amount"/>.</summary>
     public static TweenFill Begin(SceneObject go, float duration, float amount)
-    {
-        var t = Prepare<TweenFill>(go, duration);
-        t.from = t.Value;
-        t.to = amount;
-        return Launch(t);
-    }
+        => BeginTo<TweenFill>(go, duration, amount);
 
-    private bool FindImage()
-    {
-        if (m_Image == null) m_Image = GetComponent<UiImage>();
-        return m_Image != null;
-    }
+    private bool FindImage() => CachedComponent(ref m_Image) != null;
 }

@@ -19,10 +19,5 @@ public sealed class TweenScale : Tween<Vector3>
 
     /// <summary>Starts a scaling from the current local scale to <paramref name="scale"/>.</summary>
     public static TweenScale Begin(SceneObject go, float duration, Vector3 scale)
-    {
-        var t = Prepare<TweenScale>(go, duration);
-        t.from = t.Value;
-        t.to = scale;
-        return Launch(t);
-    }
+        => BeginTo<TweenScale>(go, duration, scale);
 }
