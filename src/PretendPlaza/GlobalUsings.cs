@@ -10,3 +10,4 @@ global using PretendPlaza.Snapping;
 global using PretendPlaza.Fx;
 global using PretendPlaza.Shop;
 global using PretendPlaza.Frontend;
+global using PretendPlaza.Download;
