@@ -34,40 +34,13 @@ public sealed class DownloadSettings
 
     public static DownloadSettings Load()
     {
-        var path = DataFolder.File(FileName);
-        string text;
-        try
-        {
-            if (!File.Exists(path)) return new DownloadSettings();
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            DevLog.Write($"{path} cannot be read, downloads use the usual settings: {e.Message}");
-            return new DownloadSettings();
-        }
-        if (!Json.TryFromJson<DownloadSettings>(text, out var read, out var error))
-        {
-            DevLog.Write($"{path}: {error}; downloads use the usual settings");
-            return new DownloadSettings();
-        }
-        return read!.Checked(path);
-    }
-
-    private DownloadSettings Checked(string path)
-    {
+        var read = SettingsFile.Read<DownloadSettings>(FileName, "downloading");
         var usual = new DownloadSettings();
-        CatalogueAddress ??= "";
-        if (!(TimeoutSeconds > 0 && TimeoutSeconds <= 300)) TimeoutSeconds = Fallback(path, nameof(TimeoutSeconds), TimeoutSeconds, usual.TimeoutSeconds);
-        if (MaxAnswerBytes <= 0) MaxAnswerBytes = (int)Fallback(path, nameof(MaxAnswerBytes), MaxAnswerBytes, usual.MaxAnswerBytes);
-        if (MaxImageBytes <= 0) MaxImageBytes = (int)Fallback(path, nameof(MaxImageBytes), MaxImageBytes, usual.MaxImageBytes);
-        if (MaxImageSide <= 0) MaxImageSide = (int)Fallback(path, nameof(MaxImageSide), MaxImageSide, usual.MaxImageSide);
-        return this;
-    }
-
-    private static float Fallback(string path, string name, float given, float usual)
-    {
-        DevLog.Write($"{path}: {name} {given} is out of range, {usual} is used");
-        return usual;
+        read.CatalogueAddress ??= "";
+        if (!(read.TimeoutSeconds > 0 && read.TimeoutSeconds <= 300)) read.TimeoutSeconds = SettingsFile.OutOfRange(FileName, nameof(TimeoutSeconds), read.TimeoutSeconds, usual.TimeoutSeconds);
+        if (read.MaxAnswerBytes <= 0) read.MaxAnswerBytes = SettingsFile.OutOfRange(FileName, nameof(MaxAnswerBytes), read.MaxAnswerBytes, usual.MaxAnswerBytes);
+        if (read.MaxImageBytes <= 0) read.MaxImageBytes = SettingsFile.OutOfRange(FileName, nameof(MaxImageBytes), read.MaxImageBytes, usual.MaxImageBytes);
+        if (read.MaxImageSide <= 0) read.MaxImageSide = SettingsFile.OutOfRange(FileName, nameof(MaxImageSide), read.MaxImageSide, usual.MaxImageSide);
+        return read;
     }
 }

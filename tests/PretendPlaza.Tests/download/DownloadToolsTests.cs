@@ -66,7 +66,7 @@ public sealed class DownloadToolsTests
             Assert.Equal(2, log.Count(l => l.Contains("is out of range")));
             File.WriteAllText(DataFolder.File(DownloadSettings.FileName), "{oops");
             Assert.Equal("", DownloadSettings.Load().CatalogueAddress);
-            Assert.Single(log, l => l.Contains("downloads use the usual settings"));
+            Assert.Single(log, l => l.Contains("downloading uses the usual settings"));
         }
         finally
         {
