@@ -34,9 +34,12 @@ public sealed class JsonRequest<T> : ServerRequest where T : class
 
     public string GetCached() => Prefs.GetString(CacheKey);
 
+    /// <summary>Stores the answer under this version's key and drops the keys of the type's older versions.</summary>
     public void SaveCache(string json)
     {
         DevLog.Write("SAVE CACHE " + CacheKey);
+        foreach (var key in Prefs.Keys.Where(k => k.StartsWith(TypeKeyPrefix, StringComparison.Ordinal) && k != CacheKey).ToArray())
+            Prefs.DeleteKey(key);
         Prefs.SetString(CacheKey, json);
     }
 

@@ -46,6 +46,18 @@ public sealed class JsonRequestTests : DownloadTest
     }
 
     [Fact]
+    public void OnlyTheNewestVersionOfARecordTypeStaysStored()
+    {
+        var one = new JsonRequest<ToyCatalogue>("http://127.0.0.1:9/", "{}", "1");
+        one.SaveCache("{\"title\":\"one\"}");
+        var two = new JsonRequest<ToyCatalogue>("http://127.0.0.1:9/", "{}", "2");
+        two.SaveCache("{\"title\":\"two\"}");
+        Assert.Equal("Json_" + typeof(ToyCatalogue).FullName + "_2", two.CacheKey);
+        Assert.False(Prefs.HasKey(one.CacheKey));
+        Assert.Equal("{\"title\":\"two\"}", Prefs.GetString(two.CacheKey));
+    }
+
+    [Fact]
     public void AStoredAnswerThatNoLongerReadsIsDroppedAndTheServerAskedAgain()
     {
         Server.ServeText("catalogue", "{\"title\":\"fresh\"}");

@@ -48,6 +48,7 @@ public static class Engine
         FrameStarted = null;
         HierarchyChanged = null;
         Scenes = new SceneManager();
+        Application.Reset();
         ResetHooks?.Invoke();
     }
 

@@ -29,8 +29,12 @@ public sealed class KestoHelper : Component
 
     public static KestoHelper? Instance => _instance;
 
+    static KestoHelper() => Engine.ResetHooks += () => _instance = null;
+
+    /// <summary>The first receiver stays the one: a second (the start scene entered again) never takes over.</summary>
     public override void Awake()
     {
+        if (_instance != null && !ReferenceEquals(_instance, this)) return;
         _instance = this;
         m_Answers = new Dictionary<string, Kesto.Callback>(StringComparer.Ordinal)
         {
@@ -52,6 +56,7 @@ public sealed class KestoHelper : Component
     /// <summary>Hands over the answers that came in since the last frame.</summary>
     public override void Update()
     {
+        if (!ReferenceEquals(_instance, this)) return;
         while (NativeMessages.TryTake(out var message)) Deliver(message);
     }
 

@@ -2,7 +2,7 @@ using KestoSDK;
 using PretendPlaza.Sdk;
 using PretendPlaza.Platform;
 
-namespace PretendPlaza.Tests.Sdk;
+namespace PretendPlaza.Tests.Sdk.Bridge;
 
 /// <summary>The request forms the Android and iOS dispatchers send, with the receiver registered as "Kesto".</summary>
 public sealed class NativeDispatcherTests : BridgeTest

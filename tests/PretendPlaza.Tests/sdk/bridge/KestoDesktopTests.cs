@@ -3,7 +3,7 @@ using PretendPlaza.Platform;
 using PretendPlaza.Sdk;
 using PretendPlaza.Tests.Frontend;
 
-namespace PretendPlaza.Tests.Sdk;
+namespace PretendPlaza.Tests.Sdk.Bridge;
 
 /// <summary>The desktop's own answers: the channel setting, the local clock, our gate, the local journal.</summary>
 public sealed class KestoDesktopTests : BridgeTest

@@ -1,7 +1,7 @@
 using KestoSDK;
 using PretendPlaza.Platform;
 
-namespace PretendPlaza.Tests.Sdk;
+namespace PretendPlaza.Tests.Sdk.Bridge;
 
 /// <summary>
 /// The publisher's native side as the tests play it: it records every request, and answers as the native SDK

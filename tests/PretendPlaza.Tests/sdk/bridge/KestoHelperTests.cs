@@ -1,7 +1,7 @@
 using KestoSDK;
 using PretendPlaza.Platform;
 
-namespace PretendPlaza.Tests.Sdk;
+namespace PretendPlaza.Tests.Sdk.Bridge;
 
 /// <summary>The receiver's answers as the Android side sends them: channel, pop-ups, parental lock, timestamp, share link, bad answers.</summary>
 public sealed class KestoHelperTests : BridgeTest
