@@ -50,6 +50,7 @@ public static class Engine
         FrameStarted = null;
         HierarchyChanged = null;
         Scenes = new SceneManager();
+        Application.Reset();
         ResetHooks?.Invoke();
     }
 
