@@ -27,6 +27,7 @@ public class SweetsBox : InteractableObject
         if (m_CanCreate && m_SweetsReference != null)
         {
             App._Instance?.m_Sounds?.PlayOneShot(SoundType.NuttsMachine);
+            GetComponent<Animator>()?.Play(FoodExchanger.WorkState);
             CreateSweets();
             m_CanCreate = false;
         }

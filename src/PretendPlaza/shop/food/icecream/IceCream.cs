@@ -15,8 +15,10 @@ public class IceCream : Component
     private const float ToppleWait = 0.5f;
     private const float FallTime = 0.15f;
     private const float SparkleTime = 2f;
-    /// <summary>Splats from toppled balls one cone may leave lying about; the oldest is cleared beyond it.</summary>
-    public const int MaxFallen = 5;
+    /// <summary>Splats from toppled balls that may lie about in the whole store; the oldest goes beyond it.</summary>
+    public const int MaxFallen = 8;
+    private const int GroundMask = (1 << 8) | (1 << 9);
+    private const float SplatLift = 0.1f;
 
     public bool m_Initialized;
     public readonly List<KeyValuePair<SceneObject, List<SceneObject>>> m_IceCreamSift = new();
@@ -24,7 +26,8 @@ public class IceCream : Component
     public BoxCollider2D? m_Collider;
     public SceneObject? m_FallenObject;
     public Color[] m_Colors = Array.Empty<Color>();
-    private readonly List<SceneObject> m_Fallen = new();
+    /// <summary>Shared by every cone: a cone can be thrown away while its splats still lie there.</summary>
+    private static readonly List<SceneObject> s_Fallen = new();
 
     public override void Start()
     {
@@ -91,8 +94,18 @@ public class IceCream : Component
         yield return new WaitSeconds(ToppleWait);
         if (ball == null) yield break;
         int floor = GetComponent<OrderedObject>()?.m_Floor ?? -1;
-        TweenPositionY.Begin(ball, FallTime, ball.Transform.Position.Y, Transform.Position.Y, 0, true, Tweener.Method.EaseIn,
+        TweenPositionY.Begin(ball, FallTime, ball.Transform.Position.Y, LandingHeight(ball.Transform.Position), 0, true, Tweener.Method.EaseIn,
             () => Land(ball), floor);
+    }
+
+    /// <summary>
+    /// The ground under the ball: the cone's own height would leave the splat hanging in the air beside a cone
+    /// that stands on a counter or is held up high.
+    /// </summary>
+    private float LandingHeight(Vector3 ball)
+    {
+        var hit = Physics2D.Raycast(new Vector2(ball.X, ball.Y), new Vector2(0, -1), 100f, GroundMask);
+        return hit.Collider != null ? hit.Point.Y + SplatLift : Transform.Position.Y;
     }
 
     private void Land(SceneObject ball)
@@ -120,11 +133,11 @@ public class IceCream : Component
     /// <summary>A child can topple balls for ever; only the newest few splats stay.</summary>
     private void KeepFew(SceneObject splat)
     {
-        m_Fallen.RemoveAll(s => s == null);
-        m_Fallen.Add(splat);
-        if (m_Fallen.Count <= MaxFallen) return;
-        Destroy(m_Fallen[0]);
-        m_Fallen.RemoveAt(0);
+        s_Fallen.RemoveAll(s => s == null);
+        s_Fallen.Add(splat);
+        if (s_Fallen.Count <= MaxFallen) return;
+        Destroy(s_Fallen[0]);
+        s_Fallen.RemoveAt(0);
     }
 
     /// <summary>Hides the balls (the count stays).</summary>
