@@ -9,7 +9,7 @@ namespace PretendPlaza.Tests.Shop.Food;
 /// <summary>The ice-cream counter played by touches: scooping from the tubs, balls on the cones, sprinkles.</summary>
 public class IceCreamTests : FoodCourtTest
 {
-    private static IceCreamPot Tub(string flavour) => Find($"Game/Floors/Floor3/Machines/IceCreamCounter/{flavour}").GetComponent<IceCreamPot>()!;
+    private static IceCreamPot Tub(string flavour) => Find($"Game/Floors/Floor3/Machines/IceCreamCounter/Look/{flavour}").GetComponent<IceCreamPot>()!;
     private static Vector3 InTub(IceCreamPot tub) => tub.Transform.Position + new Vector3(0, 0.1f, 0);
 
     [Fact]
