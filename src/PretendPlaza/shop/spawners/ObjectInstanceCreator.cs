@@ -10,6 +10,8 @@ public class ObjectInstanceCreator : InteractableObject
     public bool m_ResetRotation;
     public bool m_Dublicated;
     public ObjectInstanceLimiter? m_Parent;
+    /// <summary>The fresh copy the last <see cref="CreateInstance"/> left on the shelf.</summary>
+    protected SceneObject? LastCopy { get; private set; }
 
     public override void ActionDown(Vector3 mousePosition)
     {
@@ -21,6 +23,7 @@ public class ObjectInstanceCreator : InteractableObject
     {
         var shelf = Transform.Parent;
         var copy = Instantiate(GameObject, shelf);
+        LastCopy = copy;
         copy.Name = GameObject.Name;
         foreach (var i in copy.GetComponents<InteractableObject>()) i.m_Pressed = false;
         foreach (var m in copy.GetComponents<MovingObject>()) m.m_IsDraggable = false;

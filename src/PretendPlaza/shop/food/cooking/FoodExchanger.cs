@@ -114,6 +114,7 @@ public class FoodExchanger : InteractableObject
         var gravity = food.GetComponent<GravityObject>();
         gravity?.EnableGravity(false);
         gravity?.EnableOrder(false);
+        foreach (var spawner in food.GetComponents<ObjectInstanceCreator>()) Destroy(spawner);
         food.GetComponent<InteractableObject>()?.EnableInteraction(false);
         food.GetComponent<InteractableObject>()?.SetPressed(false);
         m_Phase = Phase.TakingIn;
