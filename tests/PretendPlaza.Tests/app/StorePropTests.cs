@@ -246,7 +246,8 @@ public class StorePropTests : StoreTest
         Frames(120);
         Assert.NotSame(car, apple.Transform.Parent);
         Assert.StartsWith("Game/Floors/Floor0/", apple.GameObject.Path);
-        Assert.InRange(apple.Transform.Position.Y, 0f, 2f); // on the ground of its own floor
+        Assert.False(apple.m_IsFalling);
+        Assert.Equal(0.6f, apple.m_Bottom!.GetCenterPoint().Y, 2); // on the ground in front of the shaft
     }
 
     [Fact]
