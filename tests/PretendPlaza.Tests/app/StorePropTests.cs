@@ -177,7 +177,11 @@ public class StorePropTests : StoreTest
         {
             float before = ball.m_DragPower;
             Frames(1);
-            if (++frames == 30) Assert.Equal(MathF.Abs(2 * before), ball.m_Source!.Volume, 4);
+            if (++frames == 30)
+            {
+                Assert.Equal(MathF.Abs(2 * before), ball.m_Source!.Volume, 4);
+                Assert.True(ball.m_Source.IsPlaying, "the ball rolls with its sound");
+            }
         }
         Assert.Equal(95, frames);
         Assert.InRange(startX - ball.Transform.Position.X, 3.2f, 3.4f);
