@@ -23,7 +23,7 @@ public sealed class TrailRenderer : LineRenderer
 
     public override void LateUpdate()
     {
-        float now = Platform.Time.GameTime;
+        float now = (float)Platform.Time.GameTime;
         DropOld(now);
         if (!Emitting) return;
         var p = Transform.Position;
