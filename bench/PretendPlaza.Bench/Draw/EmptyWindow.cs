@@ -39,7 +39,7 @@ internal sealed class EmptyWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         Console.WriteLine($"frame {System.Diagnostics.Stopwatch.GetTimestamp()} empty"); // the start bench's clock reading
         Screenshot.Save(GraphicsDevice, m_File);
         Exit();

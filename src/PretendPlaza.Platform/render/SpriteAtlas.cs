@@ -1,0 +1,128 @@
+namespace PretendPlaza.Platform.Render;
+
+/// <summary>
+/// Pages of rasterized art. Each raster is copied into the first open page with room (shelf packing). A
+/// page starts small and grows, a side at a time (doubling up to 1024, then by 1024), up to
+/// <see cref="PageSize"/> as art arrives, so that an upload holds little more than what was placed; a
+/// raster larger than a page gets a page of its own size. Pages are <see cref="TextureImage"/>s the host
+/// uploads. <see cref="Close"/> ends placing on the pages there are: they let go of their bytes once uploaded.
+/// </summary>
+internal sealed class SpriteAtlas
+{
+    private const int FirstSize = 256, GrowthStep = 1024;
+
+    private sealed class AtlasPage(TextureImage image, ShelfPacker packer, bool ownPage)
+    {
+        public TextureImage Image = image;
+        /// <summary>A page made for one oversized raster takes nothing else.</summary>
+        public readonly bool OwnPage = ownPage;
+        public readonly ShelfPacker Packer = packer;
+        public readonly List<(Sprite sprite, int x, int y, int w, int h)> Placed = new();
+    }
+
+    private readonly List<AtlasPage> m_Pages = new();
+
+    public int PageSize { get; }
+    public int PageCount => m_Pages.Count;
+    public TextureImage Page(int index) => m_Pages[index].Image;
+
+    public SpriteAtlas(int pageSize = 4096) { PageSize = pageSize; }
+
+    /// <summary>No more art goes onto the pages there are; each lets go of its bytes once the host has uploaded it. The bytes that will go.</summary>
+    public long Close()
+    {
+        long bytes = 0;
+        var closed = new List<string>();
+        foreach (var p in m_Pages)
+        {
+            if (!p.Image.DropPixelsWhenUploaded && p.Image.HasPixels)
+            {
+                bytes += (long)p.Image.Width * p.Image.Height * 4;
+                closed.Add($"{p.Image.Width}×{p.Image.Height}");
+            }
+            p.Image.DropPixelsWhenUploaded = true;
+        }
+        if (closed.Count > 0) DevLog.Write($"art: atlas pages {string.Join(", ", closed)} closed ({m_Pages.Count} in all)");
+        return bytes;
+    }
+
+    /// <summary>
+    /// Starts a page big enough for about <paramref name="pixels"/> pixels of art (with the shelves' waste), so that
+    /// placing a known lot of art onto it grows it seldom or never.
+    /// </summary>
+    public void OpenPageFor(long pixels)
+    {
+        long wanted = pixels * 5 / 4;
+        int w = FirstSize, h = FirstSize;
+        while ((long)w * h < wanted && (w < PageSize || h < PageSize)) (w, h) = Grown(w, h);
+        m_Pages.Add(new AtlasPage(new TextureImage(w, h, $"atlas page {m_Pages.Count}"), new ShelfPacker(w, h), false));
+    }
+
+    /// <summary>Copies premultiplied RGBA rows into a page and points the sprite at it.</summary>
+    public void Place(Sprite sprite, ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        AtlasPage? page = null;
+        int x = 0, y = 0;
+        foreach (var p in m_Pages)
+            if (!p.OwnPage && !p.Image.DropPixelsWhenUploaded && TryPackGrowing(p, width, height, out x, out y)) { page = p; break; }
+        if (page == null)
+        {
+            bool oversized = width + ShelfPacker.Padding > PageSize || height + ShelfPacker.Padding > PageSize;
+            int w = oversized ? Math.Max(PageSize, width) : FirstSide(width);
+            int h = oversized ? Math.Max(PageSize, height) : FirstSide(height);
+            page = new AtlasPage(new TextureImage(w, h, $"atlas page {m_Pages.Count}"), new ShelfPacker(w, h), oversized);
+            m_Pages.Add(page);
+            if (!oversized) TryPackGrowing(page, width, height, out x, out y);
+        }
+        var image = page.Image;
+        for (int row = 0; row < height; row++)
+            rgba.Slice(row * width * 4, width * 4).CopyTo(image.Pixels.AsSpan(((y + row) * image.Width + x) * 4));
+        image.MarkChanged(x, y, width, height);
+        page.Placed.Add((sprite, x, y, width, height));
+        Point(sprite, image, x, y, width, height);
+    }
+
+    private int FirstSide(int piece)
+        => Math.Min(PageSize, Math.Max(FirstSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(piece + ShelfPacker.Padding))));
+
+    /// <summary>Packs onto the page, growing its narrower side (up to the page size) while the piece does not fit.</summary>
+    private bool TryPackGrowing(AtlasPage page, int width, int height, out int x, out int y)
+    {
+        while (!page.Packer.TryPack(width, height, out x, out y))
+        {
+            int w = page.Packer.Width, h = page.Packer.Height;
+            if (w >= PageSize && h >= PageSize) return false;
+            (w, h) = Grown(w, h);
+            Grow(page, w, h);
+        }
+        return true;
+    }
+
+    /// <summary>The next size of a page: its narrower side larger.</summary>
+    private (int w, int h) Grown(int w, int h) => w <= h && w < PageSize || h >= PageSize ? (Larger(w), h) : (w, Larger(h));
+
+    private int Larger(int side) => Math.Min(PageSize, side < GrowthStep ? side * 2 : side + GrowthStep);
+
+    /// <summary>A bigger picture for the page, the placed art copied over and its sprites pointed at it.</summary>
+    private static void Grow(AtlasPage page, int width, int height)
+    {
+        var old = page.Image;
+        var image = new TextureImage(width, height, old.Name);
+        for (int row = 0; row < old.Height; row++)
+            old.Pixels.AsSpan(row * old.Width * 4, old.Width * 4).CopyTo(image.Pixels.AsSpan(row * width * 4));
+        image.MarkChanged();
+        (old.HostTexture as IDisposable)?.Dispose();
+        old.HostTexture = null;
+        page.Image = image;
+        page.Packer.Grow(width, height);
+        foreach (var (sprite, x, y, w, h) in page.Placed) Point(sprite, image, x, y, w, h);
+    }
+
+    private static void Point(Sprite sprite, TextureImage image, int x, int y, int w, int h)
+    {
+        sprite.Page = image;
+        sprite.Uv = new Rect((float)x / image.Width, (float)y / image.Height, (float)w / image.Width, (float)h / image.Height);
+    }
+
+    public void Clear() => m_Pages.Clear();
+}
