@@ -68,7 +68,7 @@ internal sealed class PlazaWindow : Game
         base.Initialize();
         m_Input = new InputBridge();
         Resize();
-        SpriteLibrary.EnableRaster(MathF.Round(MathF.Max(m_View.Height, 720) / (2 * ArtOrthographicSize)), DesktopPaths.ArtCache);
+        SpriteLibrary.EnableRaster(SpriteLibrary.DensityFor(m_View.Height, ArtOrthographicSize), DesktopPaths.ArtCache);
         m_Drawer = new SceneDrawer(GraphicsDevice) { TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit };
         UiCanvas.Painter = m_Drawer.UiPainter;
         AnimationAssets.SpriteResolver ??= SpriteLibrary.TryGet;
@@ -109,6 +109,9 @@ internal sealed class PlazaWindow : Game
         TouchPanel.DisplayHeight = b.Height;
         m_View = GameView.Fit(b.Width, b.Height);
         Screen.SetSize(m_View.Width, m_View.Height);
+        // crisp at any size: a view much taller or shorter than the art was drawn for has it drawn again
+        float density = SpriteLibrary.DensityFor(m_View.Height, ArtOrthographicSize);
+        if (SpriteLibrary.WantsRedraw(SpriteLibrary.TargetPixelsPerUnit, density)) SpriteLibrary.RedrawAt(density);
     }
 
     private void OnKey(Key key)
@@ -208,6 +211,7 @@ internal sealed class PlazaWindow : Game
     private void RunFrame(float dt)
     {
         AudioOutput.FinishStart();
+        if (SpriteLibrary.StepRedraw()) m_Drawer!.TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit;
         Engine.BeginFrame(dt);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);

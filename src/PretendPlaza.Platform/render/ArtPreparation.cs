@@ -4,7 +4,8 @@ namespace PretendPlaza.Platform.Render;
 /// Readies the art a scene names before it is built: workers read each sprite from the art cache or
 /// rasterize it; once all are in, the frame's thread places them onto a page sized for them (tallest
 /// first, so the shelves fill well), a few milliseconds a frame, and the host uploads the pages in slices
-/// between frames. Art that fails here is left for the build to report.
+/// between frames. Art that fails here is left for the build to report. The art goes onto the atlas it
+/// is given, for the paths its keeper takes (a load: those not loaded meanwhile; a redraw: all).
 /// </summary>
 internal sealed class ArtPreparation : IAssetPreparation
 {
@@ -21,12 +22,16 @@ internal sealed class ArtPreparation : IAssetPreparation
     private int m_Placed;
     private readonly List<Sprite> m_PlacedSprites = new();
     private List<TextureImage>? m_Pages;
+    private readonly SpriteAtlas m_Atlas;
+    private readonly Func<string, Sprite, bool> m_Keep;
     /// <summary>Finished at once: the pages are uploaded when first drawn.</summary>
     private bool m_AtOnce;
 
-    public ArtPreparation(List<string> paths, float pixelsPerUnit)
+    public ArtPreparation(List<string> paths, float pixelsPerUnit, SpriteAtlas atlas, Func<string, Sprite, bool> keep)
     {
         m_Paths = paths;
+        m_Atlas = atlas;
+        m_Keep = keep;
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
         m_Work = Task.Run(() => Parallel.ForEach(m_Paths, options, path =>
         {
@@ -83,14 +88,16 @@ internal sealed class ArtPreparation : IAssetPreparation
             Array.Sort(m_Sorted, static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Path, b.Path));
             long pixels = 0;
             foreach (var r in m_Sorted) pixels += (long)(r.Width + ShelfPacker.Padding) * (r.Height + ShelfPacker.Padding);
-            if (pixels > 0) SpriteLibrary.OpenPageFor(pixels);
+            if (pixels > 0) m_Atlas.OpenPageFor(pixels);
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (m_Placed < m_Sorted.Length && clock.Elapsed.TotalMilliseconds < milliseconds)
         {
             var r = m_Sorted[m_Placed];
             m_Sorted[m_Placed++] = default; // its bytes can go once placed
-            if (SpriteLibrary.Add(r.Path, r.Sprite, r.Rgba.Span, r.Width, r.Height)) m_PlacedSprites.Add(r.Sprite);
+            if (!m_Keep(r.Path, r.Sprite)) continue;
+            m_Atlas.Place(r.Sprite, r.Rgba.Span, r.Width, r.Height);
+            m_PlacedSprites.Add(r.Sprite);
         }
         if (m_Placed < m_Sorted.Length) return;
         // after the last placing: a page that grew is a new picture

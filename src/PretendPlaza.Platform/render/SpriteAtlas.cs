@@ -125,4 +125,14 @@ internal sealed class SpriteAtlas
     }
 
     public void Clear() => m_Pages.Clear();
+
+    /// <summary>Lets go of the graphics card's copies of the pages (a redraw replaced them).</summary>
+    public void DisposeHostTextures()
+    {
+        foreach (var p in m_Pages)
+        {
+            (p.Image.HostTexture as IDisposable)?.Dispose();
+            p.Image.HostTexture = null;
+        }
+    }
 }

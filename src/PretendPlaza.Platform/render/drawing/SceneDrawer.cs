@@ -67,8 +67,8 @@ internal sealed class SceneDrawer : IScreenDrawTarget
     private void UploadPages()
     {
         long budget = UploadBudget;
-        for (int i = 0; i < SpriteLibrary.AtlasPageCount && budget > 0; i++)
-            budget -= GpuTextures.UploadSome(m_Device, SpriteLibrary.AtlasPage(i), budget);
+        for (int i = 0; i < SpriteLibrary.UploadPageCount && budget > 0; i++)
+            budget -= GpuTextures.UploadSome(m_Device, SpriteLibrary.UploadPage(i), budget);
     }
 
     private void DrawCamera(Camera cam)
