@@ -3,21 +3,9 @@ namespace PretendPlaza.Tests.Platform.Render;
 /// <summary>Art drawn again when the view's height changes much: when, and the change-over once the new rasters are up.</summary>
 public class ArtRedrawTests : EngineTest, IDisposable
 {
-    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "pp-redraw-" + Guid.NewGuid().ToString("N"));
-    private readonly string m_OldRoot = SpriteLibrary.ArtRoot;
+    private readonly ArtFolder m_Art = new();
 
-    public ArtRedrawTests()
-    {
-        Directory.CreateDirectory(m_Dir);
-        SpriteLibrary.ArtRoot = m_Dir;
-    }
-
-    public void Dispose()
-    {
-        SpriteLibrary.DisableRaster();
-        SpriteLibrary.ArtRoot = m_OldRoot;
-        try { Directory.Delete(m_Dir, true); } catch (IOException) { }
-    }
+    public void Dispose() => m_Art.Dispose();
 
     [Theory]
     [InlineData(720, 1080, true)]   // F11 on a 1080-line screen
@@ -33,7 +21,7 @@ public class ArtRedrawTests : EngineTest, IDisposable
     [Fact]
     public void SpritesKeepTheirOldRastersUntilTheNewPagesAreUploadedThenAllChangeOver()
     {
-        File.WriteAllText(Path.Combine(m_Dir, "box.svg"), """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 100"><rect width="200" height="100" fill="#4a8"/></svg>""");
+        m_Art.Write("box", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 100"><rect width="200" height="100" fill="#4a8"/></svg>""");
         SpriteLibrary.EnableRaster(72, null);
         var box = SpriteLibrary.Get("box");
         var oldPage = box.Texture!;
