@@ -50,12 +50,12 @@ internal sealed class PlazaWindow : Game
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.NoVsync,
             HardwareModeSwitch = false,
             SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
         };
         // MonoGame sleeps out the rest of a 60th of a second where vsync does not hold the frame (Xvfb, some drivers)
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !options.NoVsync;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
