@@ -40,7 +40,7 @@ internal static class StoreBench
     }
 
     /// <summary>The floor with the most props, read from the loaded scene.</summary>
-    private static int BusiestFloor(string assets)
+    internal static int BusiestFloor(string assets)
     {
         Engine.Scenes.LoadNow("Game");
         int best = 0;
