@@ -22,6 +22,7 @@ public static class AudioMixer
     private static readonly Action s_OnFrame = OnFrame;
     private static double s_FrameCarry;
     private static long s_StartCounter;
+    private static long s_Clock;
 
     static AudioMixer()
     {
@@ -31,6 +32,12 @@ public static class AudioMixer
 
     /// <summary>Overall volume, 0..1.</summary>
     public static float MasterVolume { get; set; } = 1f;
+
+    /// <summary>
+    /// Output frames the mixer has moved on since the engine started: the shared beat. A music loop
+    /// started at this clock modulo its length stays in time with every other one started so.
+    /// </summary>
+    public static long Clock => s_Clock;
 
     /// <summary>Where rendered sound goes; null renders nothing and only keeps time.</summary>
     public static IAudioSink? Sink { get; set; }
@@ -59,6 +66,7 @@ public static class AudioMixer
     {
         Array.Clear(s_Voices);
         s_FrameCarry = 0;
+        s_Clock = 0;
         MasterVolume = 1f;
         Hook(); // the engine's reset forgot our frame hook
     }
@@ -72,6 +80,7 @@ public static class AudioMixer
         s_FrameCarry += seconds * (double)OutputRate;
         int frames = (int)s_FrameCarry;
         s_FrameCarry -= frames;
+        s_Clock += frames;
         var sink = Sink;
         if (sink == null)
         {

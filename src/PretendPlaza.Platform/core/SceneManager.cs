@@ -28,6 +28,10 @@ public sealed class SceneManager
     private string? m_PendingSync;
     private readonly List<SceneLoad> m_Async = new();
     private Scene? m_Active;
+    private Scene? m_Kept;
+
+    /// <summary>The scene that holds the objects kept across scene loads.</summary>
+    public const string KeptSceneName = "DontDestroyOnLoad";
 
     public ISceneSource? Source { get; set; }
 
@@ -44,6 +48,23 @@ public sealed class SceneManager
     public IReadOnlyList<Scene> Loaded => m_Loaded;
 
     public event Action<Scene>? SceneLoaded;
+
+    /// <summary>A loaded scene became the active one.</summary>
+    public event Action<Scene>? ActiveSceneChanged;
+
+    /// <summary>Keeps an object's whole tree (from its root) through every later scene load.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        m_Kept ??= new Scene(KeptSceneName);
+        if (ReferenceEquals(root.m_Scene, m_Kept)) return;
+        root.m_Scene?.RemoveRoot(root);
+        m_Kept.AddRoot(root);
+        root.Transform.MoveToScene(m_Kept);
+    }
+
+    /// <summary>The loaded scenes and, after them, the scene of the kept objects.</summary>
+    public IEnumerable<Scene> AllScenes => m_Kept == null ? m_Loaded : m_Loaded.Append(m_Kept);
 
     public string NameOf(int buildIndex)
     {
@@ -75,6 +96,7 @@ public sealed class SceneManager
         m_Active = scene;
         foreach (var root in scene.m_Roots.ToArray()) Lifecycle.ActivateBuilt(root);
         SceneLoaded?.Invoke(scene);
+        ActiveSceneChanged?.Invoke(scene);
         return scene;
     }
 
@@ -138,10 +160,10 @@ public sealed class SceneManager
         m_Active = null;
     }
 
-    /// <summary>A root object by name or a path from a root, in any loaded scene; active or not.</summary>
+    /// <summary>A root object by name or a path from a root, in any loaded scene or among the kept objects; active or not.</summary>
     public SceneObject? FindObject(string path)
     {
-        foreach (var s in m_Loaded)
+        foreach (var s in AllScenes)
         {
             var found = s.Find(path);
             if (found != null) return found;

@@ -149,6 +149,22 @@ public sealed class SceneObject : EngineObject
     /// <summary>Finds a root object of the loaded scenes by name, or a descendant by a slash path ("App/Floors/Floor0").</summary>
     public static SceneObject? Find(string path) => Engine.Scenes.FindObject(path);
 
+    /// <summary>Every active object with this tag, in every scene.</summary>
+    public static SceneObject[] FindGameObjectsWithTag(string tag)
+    {
+        var found = new List<SceneObject>();
+        void Visit(Transform t)
+        {
+            var o = t.GameObject;
+            if (!o.ActiveInHierarchy) return;
+            if (o.Tag == tag) found.Add(o);
+            for (int i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i));
+        }
+        foreach (var scene in Engine.Scenes.AllScenes)
+            foreach (var root in scene.RootObjects) Visit(root.Transform);
+        return found.ToArray();
+    }
+
     /// <summary>Path from the scene root, for messages ("App/Floor0/Cup").</summary>
     public string Path => Transform.Parent == null ? Name : Transform.Parent.GameObject.Path + "/" + Name;
 }

@@ -77,7 +77,7 @@ public sealed class Transform : Component
         Engine.NotifyHierarchyChanged(obj);
     }
 
-    private void MoveToScene(Scene scene)
+    internal void MoveToScene(Scene scene)
     {
         GameObject.m_Scene = scene;
         foreach (var c in m_Children) c.MoveToScene(scene);

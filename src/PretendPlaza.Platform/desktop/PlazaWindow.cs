@@ -32,6 +32,8 @@ internal sealed class PlazaWindow : Game
     private GameView m_View;
     private int m_Frames;
     private bool m_ShotRequested;
+    /// <summary>The window lost the focus; the game was told it is paused.</summary>
+    private bool m_InBackground;
     private bool m_ShotFailed;
     private bool m_ScenarioOver;
     private double m_LastTime;
@@ -145,7 +147,13 @@ internal sealed class PlazaWindow : Game
         float dt = m_Frames == 0 ? 1f / 60f : (float)(now - m_LastTime);
         m_LastTime = now;
         m_Input!.Poll(m_View, IsActive, m_OnKey);
+        if (IsActive == m_InBackground) Application.SetPaused(m_InBackground = !IsActive);
         RunFrame(dt);
+        if (Application.QuitRequested)
+        {
+            Exit();
+            return;
+        }
 
         if (m_ShotRequested)
         {

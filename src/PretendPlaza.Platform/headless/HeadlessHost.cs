@@ -28,7 +28,7 @@ public static class HeadlessHost
         try
         {
             if (!LoadFirstScene(options, errors)) return 1;
-            for (int i = 0; i < options.Frames; i++) Engine.Frame(options.FrameTime);
+            for (int i = 0; i < options.Frames && !Application.QuitRequested; i++) Engine.Frame(options.FrameTime);
         }
         catch (Exception e)
         {

@@ -26,6 +26,9 @@ public static class Prefs
 
     public static bool HasKey(string key) => Values().ContainsKey(key);
 
+    /// <summary>Every key there is, in no particular order.</summary>
+    public static IReadOnlyCollection<string> Keys => Values().Keys;
+
     public static void SetInt(string key, int value) => Set(key, value);
 
     public static void SetString(string key, string value) => Set(key, value ?? "");

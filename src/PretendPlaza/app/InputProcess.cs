@@ -169,6 +169,24 @@ public class InputProcess : MainComponent
         foreach (var c in m_Components[f]!) if (c.Enabled) c.ActionDown(m_MousePos[f]);
     }
 
+    /// <summary>
+    /// Hands g to the finger that holds <paramref name="heldBy"/>, as if it had come down on g (a garment pulled
+    /// off its hanger follows the finger that pulled it); false when no finger holds it.
+    /// </summary>
+    public bool HandOver(SceneObject heldBy, SceneObject g)
+    {
+        for (int f = 0; f < Slots; f++)
+        {
+            if (!ReferenceEquals(m_CurrentObject[f], heldBy)) continue;
+            m_CurrentObject[f] = g;
+            var comps = g.GetComponents<InteractableObject>();
+            m_Components[f] = comps;
+            foreach (var c in comps) if (c.Enabled) c.ActionDown(m_MousePos[f]);
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Releases every finger that is on the screen.</summary>
     public void ForceUpAll()
     {
