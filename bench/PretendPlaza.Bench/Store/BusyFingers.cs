@@ -29,7 +29,7 @@ internal sealed class BusyFingers
         public Vector3 From, To;
     }
 
-    private readonly Transform[] m_Props;
+    private readonly Transform? m_Props;
     private readonly Collider2D[] m_Zones;
     private readonly Finger[] m_Fingers = new Finger[Count];
 
@@ -38,17 +38,11 @@ internal sealed class BusyFingers
 
     public BusyFingers(Transform floor)
     {
-        var props = floor.Find("Props");
-        var list = new List<Transform>();
-        if (props != null)
-            for (int i = 0; i < props.ChildCount; i++)
-                if (props.GetChild(i).GameObject.GetComponent<Objects.InteractableObject>() != null) list.Add(props.GetChild(i));
-        m_Props = list.ToArray();
+        m_Props = floor.Find("Props");
         m_Zones = floor.GameObject.GetComponentsInChildren<Collider2D>(includeInactive: false).Where(c => c.IsTrigger).ToArray();
         for (int f = 0; f < Count; f++) m_Fingers[f] = new Finger { NextProp = f, Frame = f * 9 };
     }
 
-    public int Props => m_Props.Length;
     public int Zones => m_Zones.Length;
 
     /// <summary>One frame of every finger, fed as touches before the engine's frame.</summary>
@@ -87,14 +81,18 @@ internal sealed class BusyFingers
         }
     }
 
-    /// <summary>The finger's next prop in view, and a zone in view that is not part of it.</summary>
+    /// <summary>
+    /// The finger's next prop of the floor as it is now (machines take props in, spawners put new ones out): one in
+    /// view that a finger there would pick (not a character in front of it), and a zone in view that is not part of it.
+    /// </summary>
     private bool Pick(int id, ref Finger f)
     {
-        for (int tries = 0; tries < m_Props.Length; tries++)
+        int count = m_Props?.ChildCount ?? 0;
+        for (int tries = 0; tries < count; tries++)
         {
-            var prop = m_Props[f.NextProp % m_Props.Length];
+            var prop = m_Props!.GetChild(f.NextProp % count);
             f.NextProp += Count;
-            if (prop == null || !prop.GameObject.ActiveInHierarchy || !InView(prop.Position)) continue;
+            if (!prop.GameObject.ActiveInHierarchy || !InView(prop.Position) || !PickedAt(prop)) continue;
             var zone = ZoneFor(prop, id + 3 * f.Trips);
             if (zone == null) continue;
             f.From = prop.Position;
@@ -115,6 +113,16 @@ internal sealed class BusyFingers
             return zone;
         }
         return null;
+    }
+
+    /// <summary>Would a finger put down on the prop pick the prop?</summary>
+    private static bool PickedAt(Transform prop)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return false;
+        var s = cam.WorldToScreenPoint(prop.Position);
+        var hit = Physics2D.GetRayIntersection(cam.ScreenPointToRay(new Vector2(s.X, s.Y)));
+        return hit.Collider is { } c && c.Transform.IsChildOf(prop);
     }
 
     private static bool InView(Vector3 world)

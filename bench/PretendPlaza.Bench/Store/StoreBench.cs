@@ -15,6 +15,8 @@ internal static class StoreBench
     private const float Dt = 1f / 60f;
     private const double GoalShare = 200;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
+    /// <summary>Frames of play on the fresh floor before the measured ones: the fingers and the drawer get going.</summary>
+    private const int SettleFrames = 120;
 
     private static BusyFingers? s_Fingers;
 
@@ -44,25 +46,33 @@ internal static class StoreBench
 
     private static FrameRun Measure(int floor)
     {
-        LaunchOptions.Current = new LaunchOptions { Floor = floor, Side = FloorSide.Left };
-        Engine.Scenes.LoadNow("Game");
-        for (int i = 0; i < 10; i++) Engine.Frame(Dt);
-        int woken = WakeCharacters();
-        var floorRoot = Engine.Scenes.FindObject($"Game/Floors/Floor{floor}")!.Transform;
-        s_Fingers = new BusyFingers(floorRoot);
-
+        // the first play warms the code up; the floor is then loaded afresh, so the frames measured play a full floor
         var clock = Stopwatch.StartNew();
+        Start(floor);
         while (clock.Elapsed < WarmUp) Step();
-        int releasesBefore = s_Fingers.Releases;
+        var floorRoot = Start(floor);
+        for (int i = 0; i < SettleFrames; i++) Step();
+        int releasesBefore = s_Fingers!.Releases;
         var run = Samples.Measure(MeasuredFrames, Step);
 
         string label = $"floor {floor}";
         var drawer = Shell.App._Instance?.m_CharSelectionR;
-        Console.WriteLine($"{label}: {PropCount(floorRoot)} props, {s_Fingers.Props} to drag onto {s_Fingers.Zones} trigger zones, " +
-            $"{Characters(floorRoot)} characters on the floor ({woken} woken), drawer {(drawer is { m_Opened: true } ? "open" : "closed")} " +
+        Console.WriteLine($"{label}: {PropCount(floorRoot)} props to drag onto {s_Fingers.Zones} trigger zones, " +
+            $"{Characters(floorRoot)} characters on the floor, drawer {(drawer is { m_Opened: true } ? "open" : "closed")} " +
             $"with {drawer?.m_CharactersInGUI.Count ?? 0}; {s_Fingers.Releases - releasesBefore} props let go over a zone in {MeasuredFrames} frames");
         run.Print(label);
         return run;
+    }
+
+    /// <summary>Loads the store anew, playing on <paramref name="floor"/>, and puts the fingers on it.</summary>
+    private static Transform Start(int floor)
+    {
+        LaunchOptions.Current = new LaunchOptions { Floor = floor, Side = FloorSide.Left };
+        Engine.Scenes.LoadNow("Game");
+        for (int i = 0; i < 10; i++) Engine.Frame(Dt);
+        var root = Engine.Scenes.FindObject($"Game/Floors/Floor{floor}")!.Transform;
+        s_Fingers = new BusyFingers(root);
+        return root;
     }
 
     /// <summary>One host frame: the drawer is kept open, the fingers play, then the engine runs a whole frame.</summary>
@@ -71,20 +81,6 @@ internal static class StoreBench
         if (Shell.App._Instance?.m_CharSelectionR is { m_Opened: false } drawer) drawer.TogglePanel();
         s_Fingers!.Play();
         Engine.Frame(Dt);
-    }
-
-    /// <summary>Switches on every character of every floor that is off; returns how many.</summary>
-    private static int WakeCharacters()
-    {
-        int woken = 0;
-        var floors = Engine.Scenes.FindObject("Game/Floors")!;
-        foreach (var c in floors.GetComponentsInChildren<Characters.Character>(includeInactive: true))
-        {
-            if (c.GameObject.ActiveInHierarchy) continue;
-            c.GameObject.SetActive(true);
-            woken++;
-        }
-        return woken;
     }
 
     private static int PropCount(Transform floor) => floor.Find("Props")?.ChildCount ?? 0;

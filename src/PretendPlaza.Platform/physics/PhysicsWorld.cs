@@ -16,7 +16,9 @@ public sealed class PhysicsWorld : IPhysicsWorld
     private readonly ColliderGrid m_Grid = new();
     /// <summary>Colliders whose box may differ from the grid's since it was built (moved, come, changed); checked by every query.</summary>
     private readonly List<Collider2D> m_Loose = new(64);
-    private readonly List<Collider2D> m_Near = new(64);
+    private Collider2D[] m_Near = new Collider2D[64];
+    private int[] m_NearKeys = new int[64];
+    private int m_NearCount;
     private readonly List<Collider2D> m_Unfiled = new();
     /// <summary>Something moved, came or went since the grid was built.</summary>
     private bool m_GridStale;
@@ -121,11 +123,12 @@ public sealed class PhysicsWorld : IPhysicsWorld
 
     /// <summary>
     /// The colliders a query over the world box may meet, each once, in the order they registered: those filed
-    /// in the cells the box crosses and those that moved or came since. The list is the world's own; use it at once.
+    /// in the cells the box crosses and those that moved or came since. The span is the world's own; use it at once.
     /// </summary>
-    internal List<Collider2D> Near(float minX, float minY, float maxX, float maxY)
+    internal ReadOnlySpan<Collider2D> Near(float minX, float minY, float maxX, float maxY)
     {
-        m_Near.Clear();
+        Array.Clear(m_Near, 0, m_NearCount);
+        m_NearCount = 0;
         int stamp = ++m_QueryStamp;
         if (m_Grid.Cover(minX, minY, maxX, maxY, out int x0, out int y0, out int x1, out int y1))
             for (int y = y0; y <= y1; y++)
@@ -133,28 +136,29 @@ public sealed class PhysicsWorld : IPhysicsWorld
                     foreach (int e in m_Grid.InCell(m_Grid.CellAt(x, y)))
                     {
                         var c = m_Grid[e].Collider;
-                        if (c.m_GridStamp != m_Grid.Stamp || c.m_Loose || c.m_QueryStamp == stamp) continue;
-                        c.m_QueryStamp = stamp;
-                        m_Near.Add(c);
+                        if (c.m_GridStamp == m_Grid.Stamp && !c.m_Loose) AddNear(c, stamp);
                     }
         foreach (var c in m_Loose)
+            if (c.m_Loose) AddNear(c, stamp);
+        if (m_NearCount > 1) Array.Sort(m_NearKeys, m_Near, 0, m_NearCount);
+        return m_Near.AsSpan(0, m_NearCount);
+    }
+
+    private void AddNear(Collider2D c, int stamp)
+    {
+        if (c.m_QueryStamp == stamp) return;
+        c.m_QueryStamp = stamp;
+        if (m_NearCount == m_Near.Length)
         {
-            if (!c.m_Loose || c.m_QueryStamp == stamp) continue;
-            c.m_QueryStamp = stamp;
-            m_Near.Add(c);
+            Array.Resize(ref m_Near, m_NearCount * 2);
+            Array.Resize(ref m_NearKeys, m_NearCount * 2);
         }
-        if (m_Near.Count > 1) m_Near.Sort(ByRegistration.Instance);
-        return m_Near;
+        m_NearKeys[m_NearCount] = c.m_WorldIndex;
+        m_Near[m_NearCount++] = c;
     }
 
     /// <summary>The nearest and the farthest depth among the colliders in the grid (near &gt; far when it is empty).</summary>
     internal (float near, float far) DepthRange => (m_Grid.MinDepth, m_Grid.MaxDepth);
-
-    private sealed class ByRegistration : IComparer<Collider2D>
-    {
-        public static readonly ByRegistration Instance = new();
-        public int Compare(Collider2D? x, Collider2D? y) => x!.m_WorldIndex.CompareTo(y!.m_WorldIndex);
-    }
 
     /// <summary>The contact rules: a trigger among the two, a moving body among the two, not one body, layers allowed.</summary>
     internal static bool MayTouch(Collider2D a, Collider2D b)
