@@ -1,7 +1,7 @@
 namespace PretendPlaza.Platform.Physics;
 
 /// <summary>
-/// A uniform grid over the world boxes of the colliders, rebuilt on every physics step: each cell lists the
+/// A uniform grid over the world boxes of the colliders, built by the physics step: each cell lists the
 /// colliders whose box covers it, in the order of their left edges. The step finds its pairs cell by cell and
 /// the queries look only into the cells they cross, so neither grows with the square of the colliders, however
 /// the store stacks its floors. Nothing is allocated once the arrays have grown to the world's size.

@@ -2,8 +2,8 @@ namespace PretendPlaza.Platform.Physics;
 
 /// <summary>
 /// The 2D world: the colliders that are switched on (they register themselves), a grid over their world
-/// boxes rebuilt on every fixed step (<see cref="ColliderGrid"/>), and the trigger contacts found on each
-/// step. Between steps the queries look into the grid's cells and at the colliders that moved or came since
+/// boxes (<see cref="ColliderGrid"/>, built anew at a fixed step whenever something moved, came, went or
+/// changed since the last one), and the trigger contacts found on each step. Between steps the queries look into the grid's cells and at the colliders that moved or came since
 /// it was built, so they meet every collider where it stands now.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsWorld
