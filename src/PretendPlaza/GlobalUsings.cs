@@ -1,10 +1,7 @@
-global using System.Numerics;
-global using PretendPlaza.Platform;
 global using PretendPlaza.Shell;
 global using PretendPlaza.Objects;
 global using PretendPlaza.Sdk;
 global using KestoSDK;
-global using Color = PretendPlaza.Platform.Color;
 global using PretendPlaza.Tweens;
 global using PretendPlaza.Characters;
 global using PretendPlaza.Snapping;

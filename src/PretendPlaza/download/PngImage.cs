@@ -19,14 +19,13 @@ public static class PngImage
             throw new DownloadException($"{name} is {size.Width}×{size.Height} pixels, more than {maxSide} a side");
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var texture = new TextureImage(size.Width, size.Height, name);
-        unsafe
+        var pinned = System.Runtime.InteropServices.GCHandle.Alloc(texture.Pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        try
         {
-            fixed (byte* pixels = texture.Pixels)
-            {
-                var result = codec.GetPixels(info, (IntPtr)pixels);
-                if (result != SKCodecResult.Success) throw new DownloadException($"{name} cannot be decoded ({result})");
-            }
+            var result = codec.GetPixels(info, pinned.AddrOfPinnedObject());
+            if (result != SKCodecResult.Success) throw new DownloadException($"{name} cannot be decoded ({result})");
         }
+        finally { pinned.Free(); }
         texture.MarkChanged();
         return texture;
     }

@@ -75,7 +75,7 @@ public sealed class OpeningPlayer : Component, IVideoPlayer
     public override void Update()
     {
         if (!IsPlaying || m_File == null) return;
-        m_Time = Math.Min(m_Time + global::PretendPlaza.Platform.Time.UnscaledDeltaTime, m_File.length);
+        m_Time = Math.Min(m_Time + PretendPlaza.Platform.Core.Time.UnscaledDeltaTime, m_File.length);
         Show((float)m_Time);
         PlaySoundsDue((float)m_Time);
         long frame = (long)(m_Time * FramesPerSecond);

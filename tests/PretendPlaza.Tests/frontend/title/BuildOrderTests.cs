@@ -1,6 +1,5 @@
 using KestoSDK;
 using PretendPlaza.Frontend;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Frontend.Title;
 
