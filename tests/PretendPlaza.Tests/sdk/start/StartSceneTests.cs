@@ -99,5 +99,24 @@ public sealed class StartSceneTests : StartSceneTest
         Assert.Equal("KestoInit", Active);
     }
 
+    [Fact]
+    public void WithSaveLogTheLogGoesToAFreshFileInTheDataFolder()
+    {
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(DataFolder.File(KestoGlobal.LogFileName), "last run\n");
+        var kesto = new SceneObject("Kesto") { Tag = KestoGlobal.KestoTag };
+        kesto.SetActive(false);
+        kesto.AddComponent<KestoGlobal>().saveLog = true;
+        kesto.SetActive(true);
+        DevLog.Write("hello");
+        EngineObject.Destroy(kesto);
+        Frames(1);
+        DevLog.Write("after");
+        var lines = File.ReadAllLines(DataFolder.File(KestoGlobal.LogFileName));
+        Assert.Equal("KestoSDK: hello", lines[0]);
+        Assert.DoesNotContain("last run", lines);
+        Assert.DoesNotContain("KestoSDK: after", lines);
+    }
+
     private static SceneObject Find(string path) => Engine.Scenes.FindObject(path) ?? throw new InvalidOperationException($"no object at '{path}'");
 }
