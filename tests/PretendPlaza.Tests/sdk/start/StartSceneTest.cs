@@ -54,9 +54,9 @@ public abstract class StartSceneTest : FrontendTest
     /// <summary>Frames until the active scene is <paramref name="scene"/>; the seconds it took.</summary>
     protected static float SecondsUntil(string scene, float most = 10f)
     {
-        float start = Time.RealTime;
+        double start = Time.RealTime;
         for (int i = 0; i < most * 60 && Active != scene; i++) Frames(1);
         Assert.Equal(scene, Active);
-        return Time.RealTime - start;
+        return (float)(Time.RealTime - start);
     }
 }
