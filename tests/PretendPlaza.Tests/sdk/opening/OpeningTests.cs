@@ -1,4 +1,5 @@
 using KestoSDK;
+using PretendPlaza.Fx;
 
 namespace PretendPlaza.Tests.Sdk.Opening;
 
@@ -28,12 +29,11 @@ public sealed class OpeningTests
     }
 
     [Fact]
-    public void TheJingleIsShortAndNeverClips()
+    public void TheJingleIsShortAndAsLoudAsTheOtherSounds()
     {
         var jingle = OpeningJingle.Make();
         Assert.InRange(jingle.Length, 2f, 3.2f);
-        float peak = 0;
-        foreach (var v in jingle.Data) peak = MathF.Max(peak, MathF.Abs(v));
-        Assert.InRange(peak, 0.3f, 0.7f);
+        Assert.InRange(SoundLoudness.ToDb(SoundLoudness.Loudness(jingle.Data)), -21f, -14.5f);
+        Assert.True(SoundLoudness.Peak(jingle.Data) <= SoundMastering.Ceiling + 1e-4f);
     }
 }
