@@ -106,8 +106,8 @@ public sealed class KestoGlobal : Component
     {
         var player = _mIntroPlayer;
         bool landscape = OpeningFit.IsLandscape(Screen.Width, Screen.Height);
-        DevLog.Write("screen orientation: " + (landscape ? "landscape" : "portrait"));
         radios = Screen.Width / (float)Math.Max(1, Screen.Height);
+        DevLog.Write($"screen orientation: {(landscape ? "landscape" : "portrait")}, {radios:0.00} : 1");
         verticalFlag = OpeningFit.Vertical(Screen.Width, Screen.Height);
         if (player == null)
         {

@@ -26,6 +26,20 @@ public sealed class StartSceneTests : StartSceneTest
     }
 
     [Theory]
+    [InlineData(2400, 1080, false, 1.25f)]
+    [InlineData(2048, 1536, true, 1f)]
+    public void TheOpeningCoversAWideScreenByItsWidthAndANarrowOneByItsHeight(int width, int height, bool vertical, float scale)
+    {
+        Screen.SetSize(width, height);
+        Engine.Scenes.LoadNow("KestoInit");
+        Frames(2);
+        Assert.Equal(vertical, Manager.VerticalFit);
+        Assert.Equal(scale, Find("Opening/Stage").Transform.LocalScale.X, 3);
+        var stage = Find("Opening/Stage").GetComponent<UiRect>()!.RectInScreen();
+        Assert.True(stage.Width >= width - 1 && stage.Height >= height - 1, $"the stage {stage} leaves the screen's edges bare");
+    }
+
+    [Theory]
     [InlineData(null, "cannot be read")]
     [InlineData("{oops", "is not valid")]
     [InlineData("{\"length\":0}", "length 0 is not between 0 and 30 seconds")]
