@@ -53,8 +53,10 @@ public sealed class KestoGlobal : Component
     {
         if (SceneObject.FindGameObjectsWithTag(KestoTag).Length > 1)
         {
+            // the start scene entered again: the first manager stays and, its opening long over, takes the game on
             DevLog.Write("KestoGlobal: the start scene's manager is already there, this one goes");
             Destroy(GameObject);
+            _kestoGlobal?.PreLoadScene();
             return;
         }
         _kestoGlobal = this;

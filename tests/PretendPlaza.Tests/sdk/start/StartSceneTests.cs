@@ -72,7 +72,7 @@ public sealed class StartSceneTests : StartSceneTest
     }
 
     [Fact]
-    public void EnteringTheStartSceneAgainMakesASecondManagerThatRemovesItself()
+    public void EnteringTheStartSceneAgainMakesASecondManagerThatRemovesItselfAndTheFirstTakesTheGameOn()
     {
         Engine.Scenes.LoadNow("KestoInit");
         var first = Manager;
@@ -84,6 +84,7 @@ public sealed class StartSceneTests : StartSceneTest
         Assert.Same(receiver, KestoHelper.Instance);
         Assert.Single(SceneObject.FindGameObjectsWithTag(KestoGlobal.KestoTag));
         Assert.Single(Log, l => l.Contains("this one goes"));
+        Assert.InRange(SecondsUntil("Loader"), 0f, 0.2f);
     }
 
     [Fact]
