@@ -7,7 +7,7 @@ namespace KestoSDK;
 /// opening fitted to the screen, shows the optional end image, loads the next scene meanwhile and lets it in
 /// once the opening is over and the load has reached <see cref="HandOverProgress"/>. Then it lives on in
 /// every scene, keeping the publisher's on-screen controls in step. A second manager (the start scene entered
-/// again) removes itself before it takes over anything.
+/// again) removes itself before it takes over anything, and the first takes the game on to the loader.
 /// </summary>
 public sealed class KestoGlobal : Component
 {
@@ -22,8 +22,6 @@ public sealed class KestoGlobal : Component
     public static bool showUI = true;
     private static bool mShow;
 
-    /// <summary>The publisher's on-screen controls; the desktop has none.</summary>
-    public SceneObject? kestoSDKUIRoot;
     public OpeningPlayer? _mIntroPlayer;
     /// <summary>Where the opening shows: the player's stage, scaled to fit.</summary>
     public UiRect? _mVideoRawImage;
@@ -31,7 +29,6 @@ public sealed class KestoGlobal : Component
     /// <summary>The scenes in which the publisher's controls show; empty: every scene.</summary>
     public string[] mainSceneNames = Array.Empty<string>();
     public bool saveLog;
-    public Camera? camera;
     public UiImage? endOpImage;
     public Sprite? endOpSprite;
     public float endOpSecondsTime;
