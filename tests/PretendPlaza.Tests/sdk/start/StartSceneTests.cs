@@ -28,12 +28,14 @@ public sealed class StartSceneTests : StartSceneTest
     [Theory]
     [InlineData(2400, 1080, false, 1.25f)]
     [InlineData(2048, 1536, true, 1f)]
-    public void TheOpeningCoversAWideScreenByItsWidthAndANarrowOneByItsHeight(int width, int height, bool vertical, float scale)
+    [InlineData(1080, 1920, false, 0.5625f)]
+    public void TheOpeningCoversAWideScreenByItsWidthANarrowOneByItsHeightAndATallOneWithItsPortraitStage(int width, int height, bool vertical, float scale)
     {
         Screen.SetSize(width, height);
         Engine.Scenes.LoadNow("KestoInit");
         Frames(2);
         Assert.Equal(vertical, Manager.VerticalFit);
+        Assert.Contains(Log, l => l.StartsWith("videoPath: ", StringComparison.Ordinal) && l.EndsWith(width > height ? "_Landscape.json" : "_Portrait.json", StringComparison.Ordinal));
         Assert.Equal(scale, Find("Opening/Stage").Transform.LocalScale.X, 3);
         var stage = Find("Opening/Stage").GetComponent<UiRect>()!.RectInScreen();
         Assert.True(stage.Width >= width - 1 && stage.Height >= height - 1, $"the stage {stage} leaves the screen's edges bare");
