@@ -80,9 +80,11 @@ public sealed class ExitDialogTests : StartSceneTest
     }
 
     [Fact]
-    public void ThePictureButtonsAreBigForSmallFingers()
+    public void ThePictureButtonsAreBigForSmallFingersOnceThePanelHasPoppedUp()
     {
         BackKey();
+        Seconds(0.4f);
+        Assert.Equal(1f, Part("Panel").Transform.LocalScale.X, 3);
         var stay = Part("Panel/Stay").GetComponent<UiRect>()!.RectInScreen();
         Assert.True(stay.Width >= Screen.Height * 0.18f, $"stay is {stay.Width} pixels wide");
         Assert.True(Centre(Part("Panel/Stay")).X < Centre(Part("Panel/Leave")).X);
