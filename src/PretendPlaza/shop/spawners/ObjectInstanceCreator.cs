@@ -10,6 +10,8 @@ public class ObjectInstanceCreator : InteractableObject
     public bool m_ResetRotation;
     public bool m_Dublicated;
     public ObjectInstanceLimiter? m_Parent;
+    /// <summary>The fresh copy the last <see cref="CreateInstance"/> left on the shelf.</summary>
+    protected SceneObject? LastCopy { get; private set; }
     private Vector3 m_ShelfPosition;
     private Quaternion m_ShelfRotation = Quaternion.Identity;
 
@@ -30,6 +32,7 @@ public class ObjectInstanceCreator : InteractableObject
     {
         var shelf = Transform.Parent;
         var copy = Instantiate(GameObject, shelf);
+        LastCopy = copy;
         copy.Name = GameObject.Name;
         copy.Transform.LocalPosition = m_ShelfPosition;
         copy.Transform.LocalRotation = m_ShelfRotation;
