@@ -50,7 +50,7 @@ public abstract class MarketTest : StoreTest, IDisposable
         Frames(1);
     }
 
-    /// <summary>Carries what lies at <paramref name="from"/> to <paramref name="to"/>, holds it there a moment and lets it go.</summary>
+    /// <summary>Carries <paramref name="thing"/> to <paramref name="to"/>, holds it there a moment and lets it go.</summary>
     protected void Carry(Component thing, Vector3 to, int steps = 8)
     {
         Down(thing.Transform.Position);
