@@ -8,6 +8,8 @@ namespace PretendPlaza.Tests.App.Market;
 public abstract class MarketTest : StoreTest, IDisposable
 {
     protected const string Floor = "Game/Floors/Floor0";
+    /// <summary>A picked-up prop rides this far above the finger (twice its pick offset of 0.2).</summary>
+    protected static readonly Vector3 Lift = new(0, 0.4f, 0);
     private Vector2 m_At;
     protected readonly List<string> Log = new();
 
@@ -50,11 +52,11 @@ public abstract class MarketTest : StoreTest, IDisposable
         Frames(1);
     }
 
-    /// <summary>Carries <paramref name="thing"/> to <paramref name="to"/>, holds it there a moment and lets it go.</summary>
+    /// <summary>Carries <paramref name="thing"/> so that it comes to <paramref name="to"/>, holds it there a moment and lets it go.</summary>
     protected void Carry(Component thing, Vector3 to, int steps = 8)
     {
         Down(thing.Transform.Position);
-        MoveTo(to, steps);
+        MoveTo(to - Lift, steps);
         Frames(3);
         Up();
     }
