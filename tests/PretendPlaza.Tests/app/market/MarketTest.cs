@@ -68,13 +68,15 @@ public abstract class MarketTest : StoreTest, IDisposable
     }
 
     /// <summary>From now on only <paramref name="type"/> sounds on the shared source, so that <see cref="Heard"/> counts it alone.</summary>
-    protected static void Listen(SoundType type)
+    protected void Listen(SoundType type)
     {
         var sounds = Game.m_Sounds!.m_Sounds;
-        var keep = sounds[(int)type];
+        m_AllSounds ??= (AudioClip?[])sounds.Clone();
         Array.Clear(sounds);
-        sounds[(int)type] = keep;
+        sounds[(int)type] = m_AllSounds[(int)type];
     }
+
+    private AudioClip?[]? m_AllSounds;
 
     /// <summary>One-shots sounding on the shared source.</summary>
     protected static int Heard() => AudioMixer.OneShotsOf(Game.m_Sounds!.GetComponent<AudioSource>()!);
