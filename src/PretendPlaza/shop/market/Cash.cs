@@ -50,12 +50,8 @@ public class Cash : InteractableObject
 
     public void ToggleDrawer(bool open)
     {
-        var t = m_DrawerTween;
-        if (t == null) return;
-        t.from = open ? m_ClosedPosition : m_OpenedPosition;
-        t.to = open ? m_OpenedPosition : m_ClosedPosition;
-        t.ResetToBeginning();
-        t.Enabled = true;
+        if (open) m_DrawerTween.PlayBetween(m_ClosedPosition, m_OpenedPosition);
+        else m_DrawerTween.PlayBetween(m_OpenedPosition, m_ClosedPosition);
     }
 
     public override void OnTriggerEnter2D(Collider2D c)
