@@ -63,6 +63,9 @@ public abstract class FoodCourtTest : StoreTest
         Frames(1);
     }
 
+    protected static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
+
     /// <summary>Silences every sound but <paramref name="kept"/>, so the mixer's voices say whether it played.</summary>
     protected static void OnlyHear(params SoundType[] kept)
     {
