@@ -120,7 +120,9 @@ public class IceCreamTests : FoodCourtTest
         LoadFoodCourt(FloorSide.Left);
         var shaker = Prop<Sift>("Shaker");
         var full = Prop<IceCream>("Cone");
-        var empty = Prop<IceCream>("Cone", 1);
+        Drop(full, full.Transform.Position + new Vector3(-0.7f, 0.3f, 0)); // from the stand onto the counter
+        Frames(40);
+        var empty = Prop<IceCream>(IceCreamInstanceCreator.ShelfName); // the one left on the stand
         full.AddIceCream(Color.White);
         full.AddIceCream(Color.White);
         var over = new Vector3(0.2f, 1.0f, 0); // the tilted nozzle comes down over the cone's top

@@ -16,7 +16,7 @@ public class IceCream : Component
     private const float FallTime = 0.15f;
     private const float SparkleTime = 2f;
     /// <summary>Splats from toppled balls that may lie about in the whole store; the oldest goes beyond it.</summary>
-    public const int MaxFallen = 8;
+    public const int MaxFallen = 4;
     private const int GroundMask = (1 << 8) | (1 << 9);
     private const float SplatLift = 0.1f;
 
