@@ -154,6 +154,28 @@ public class IceCreamTests : FoodCourtTest
         Assert.All(SprinklesOf(cone, 1), s => Assert.Equal(Color.White, s.GetComponent<SpriteRenderer>()!.Color));
     }
 
+    [Fact]
+    public void LeavingTheFloorLeavesNeitherASluggishScoopNorABallHangingOverTheCone()
+    {
+        LoadFoodCourt(FloorSide.Left);
+        var scoop = Prop<IceCreamPicker>("Scoop");
+        var cone = Prop<IceCream>("Cone");
+        var at = Carry(scoop, InTub(Tub("Mint")));
+        Frames(40);
+        Assert.Equal(IceCreamPicker.StuckSpeed, scoop.m_Speed);
+        Input.InjectTouchUp(0, at);
+        Frames(1);
+        for (int i = 0; i < 6; i++) cone.AddIceCream(Color.White);
+        var floor = Find("Game/Floors/Floor3");
+        floor.SetActive(false);
+        Frames(120);
+        floor.SetActive(true);
+        Assert.Equal(IceCreamPicker.FreeSpeed, scoop.m_Speed);
+        Frames(60);
+        Assert.Single(Splats());
+        Assert.DoesNotContain(cone.Transform.Children, c => c.Name == "7" && c.GameObject.ActiveSelf);
+    }
+
     private static IEnumerable<SceneObject> Splats() =>
         Find("Game/Floors/Floor3").Transform.Children.Select(c => c.GameObject).Where(g => g.Name == IceCream.FallenName);
 
