@@ -27,7 +27,9 @@ public class PhotoCamera : InteractableObject
     private readonly Dictionary<SceneObject, TextureImage> m_Pictures = new(MaxPhotos);
     /// <summary>Pictures of photos that are gone (recycled, say), kept for the next shots.</summary>
     private readonly Stack<TextureImage> m_Spare = new(MaxPhotos);
+    /// <summary>Taps whose photo is still to come: a tap during a shot restarts the slide, and its end prints one photo for each.</summary>
     private int m_ShotsRunning;
+    private static readonly Vector3 StackStep = new(0.06f, -0.04f, -0.01f);
 
     public IReadOnlyList<SceneObject> Photos => m_Photos;
     /// <summary>Every picture this camera owns, printed or spare; never more than six.</summary>
@@ -83,19 +85,22 @@ public class PhotoCamera : InteractableObject
 
     public void CreatePhoto()
     {
-        if (--m_ShotsRunning <= 0)
-        {
-            m_ShotsRunning = 0;
-            if (m_BoothCamera != null) m_BoothCamera.Enabled = false;
-        }
+        int shots = Math.Max(1, m_ShotsRunning);
+        m_ShotsRunning = 0;
+        if (m_BoothCamera != null) m_BoothCamera.Enabled = false;
         BlitzEffect.m_Instance?.Blitz();
+        for (int i = 0; i < shots; i++) Print(StackStep * i);
+    }
+
+    private void Print(Vector3 offset)
+    {
         if (m_PhotoReference == null || m_RenderPhoto == null) return;
         var picture = FreePicture();
         if (picture == null) { DevLog.Write("every photo is held: no new print"); return; }
         m_RenderPhoto.ReadPixels(picture);
 
         var photo = Instantiate(m_PhotoReference, m_Camera2?.Transform ?? Transform);
-        photo.Transform.Position = m_PhotoReference.Transform.Position;
+        photo.Transform.Position = m_PhotoReference.Transform.Position + offset;
         photo.Transform.Rotation = Quaternion.Identity;
         var frame = photo.Transform.Find("Photo")?.GetComponent<SpriteRenderer>();
         if (frame != null) frame.Sprite = Sprite.FromTexture(picture, PixelsPerUnit, new Vector2(0.5f, 0.5f), "photo");
