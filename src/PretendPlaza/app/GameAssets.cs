@@ -3,8 +3,8 @@ using PretendPlaza.Platform.Data;
 namespace PretendPlaza.Shell;
 
 /// <summary>
-/// The kinds of asset the game's scene files name (our SVG sprites, our synthesized sounds and voices, our text
-/// files), and the checks the scene data must pass beyond loading.
+/// The game's components and the kinds of asset its scene files name (our SVG sprites, our synthesized sounds
+/// and voices, our text files), and the checks the scene data must pass beyond loading.
 /// </summary>
 public static class GameAssets
 {
@@ -13,15 +13,19 @@ public static class GameAssets
 
     public static void Register()
     {
+        ComponentTypes.AddAssembly(typeof(GameAssets).Assembly);
         AssetResolvers.Register<Sprite>(SpriteLibrary.Get);
         AssetResolvers.Register<AudioClip>(LoadSound);
         AssetResolvers.Register<TextResource>(TextResource.Load);
         SceneLibrary.AddCheck(PropCheck.Check);
     }
 
-    /// <summary>"synth/NAME" a sound effect, "voice/CHARACTER/WHAT" a character's voice, "instrument/NAME" a music loop.</summary>
+    /// <summary>
+    /// "synth/NAME" a sound effect, "slide/NAME" a thrown toy's running sound, "voice/CHARACTER/WHAT" a character's
+    /// voice, "instrument/NAME" a music loop.
+    /// </summary>
     private static AudioClip? LoadSound(string path) =>
         path.StartsWith(SynthPrefix, StringComparison.Ordinal)
             ? SoundRecipes.Make(path[SynthPrefix.Length..])
-            : CharacterVoices.Load(path) ?? InstrumentLoops.Load(path);
+            : SlideSounds.Load(path) ?? CharacterVoices.Load(path) ?? InstrumentLoops.Load(path);
 }

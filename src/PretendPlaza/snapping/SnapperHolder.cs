@@ -58,7 +58,7 @@ public class SnapperHolder : InteractableObject
     }
 
     /// <summary>The tag list, or the name when the list is empty.</summary>
-    private bool Matches(Collider2D c) => m_SnapTags.Count == 0 ? c.GameObject.Name == m_SnapName : m_SnapTags.Contains(c.GameObject.Tag);
+    protected bool Matches(Collider2D c) => m_SnapTags.Count == 0 ? c.GameObject.Name == m_SnapName : m_SnapTags.Contains(c.GameObject.Tag);
 
     /// <summary>Arms a matching prop that a finger drags inside the zone.</summary>
     protected void Accept(Collider2D c)
@@ -139,9 +139,11 @@ public class SnapperHolder : InteractableObject
         Forget(go);
     }
 
+    /// <summary>Clears the prop's link; the holder forgets only its own prop, never another one it holds now.</summary>
     private void Forget(Snapper go)
     {
-        go.m_Parent = null;
+        if (ReferenceEquals(go.m_Parent, this)) go.m_Parent = null;
+        if (m_SnapObject != null && !ReferenceEquals(m_SnapObject, go)) return;
         m_HoldingObject = null;
         m_SnapObject = null;
     }

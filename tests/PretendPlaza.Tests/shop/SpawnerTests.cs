@@ -24,11 +24,13 @@ public class SpawnerTests : ShopTest
         board.AddComponent<BoxCollider2D>().Size = new Vector2(2, 0.1f);
         var apple = Thing("Apple", OnShelf, new Vector2(0.5f, 0.5f), o =>
         {
-            o.AddComponent<ObjectInstanceCreator>().m_ResetRotation = true;
+            // as on the floor: the prop's own gravity component first, lifting it before the copy is made
             var g = o.AddComponent<GravityObject>();
             g.m_UseGravity = false;
             g.m_CanOrder = false;
+            o.AddComponent<ObjectInstanceCreator>().m_ResetRotation = true;
         });
+        apple.GetComponent<GravityObject>()!.m_PickOffset = new Vector3(0, 0.2f, 0);
         apple.Transform.SetParent(shelf.Transform);
         apple.Transform.LocalEulerAngles = new Vector3(0, 0, 20);
         Frames(2);

@@ -1,5 +1,4 @@
 using System.Collections;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Platform.Core;
 
@@ -43,6 +42,18 @@ public class RoutineTests : EngineTest
         Assert.True(real); Assert.False(game);
         Frames(31);
         Assert.True(game);
+    }
+
+    [Fact]
+    public void HalfASecondIsThirtyFramesAtSixtyAFrame()
+    {
+        var h = MakeHost();
+        int game = 0, real = 0;
+        IEnumerator G() { yield return new WaitSeconds(0.5f); game = Time.FrameCount; }
+        IEnumerator R() { yield return new WaitRealSeconds(0.5f); real = Time.FrameCount; }
+        h.StartRoutine(G()); h.StartRoutine(R());
+        Frames(40);
+        Assert.Equal((30, 30), (game, real));
     }
 
     [Fact]
