@@ -24,7 +24,7 @@ public class GiftMashine : InteractableObject
     public int m_Counter;
     public Vector3[] m_Offsets = Array.Empty<Vector3>();
     /// <summary>The conveyor runs until then: 2.5 s after the last box was made.</summary>
-    private float m_TrackUntil;
+    private double m_TrackUntil;
 
     public override void Start()
     {
