@@ -1,4 +1,3 @@
-using PretendPlaza.Platform;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
 

@@ -25,15 +25,17 @@ public class SnapperHolder : InteractableObject
         base.Start();
         // a holder that does not order itself still needs its floor to hand props back to
         if (m_Floor == -1) FindFloor(Transform.Position);
-        var preset = m_SnapObject;
-        if (preset != null)
-        {
-            preset.m_InTrigger++;
-            SnapDelegate(preset, false);
-            preset.AddEvent(ActionType.Up, GameObject, () => { if (m_SnapObject != null) SnapDelegate(m_SnapObject, true); }, SnapDistance);
-        }
+        if (m_SnapObject != null) TakePreset(m_SnapObject);
         var body = GetComponent<Rigidbody2D>();
         if (body != null) body.BodyType = RigidbodyType2D.Kinematic;
+    }
+
+    /// <summary>Takes in the prop the scene put in the holder, without a sound, and lets it come back when released close by.</summary>
+    protected virtual void TakePreset(Snapper preset)
+    {
+        preset.m_InTrigger++;
+        SnapDelegate(preset, false);
+        preset.AddEvent(ActionType.Up, GameObject, () => { if (m_SnapObject != null) SnapDelegate(m_SnapObject, true); }, SnapDistance);
     }
 
     public override void OnTriggerEnter2D(Collider2D c) => Accept(c);

@@ -2,7 +2,6 @@ using System.Numerics;
 using PretendPlaza.Characters;
 using PretendPlaza.Frontend;
 using PretendPlaza.Objects;
-using PretendPlaza.Platform;
 using PretendPlaza.Tests.Frontend.Title;
 
 namespace PretendPlaza.Tests.App;

@@ -1,6 +1,4 @@
 using System.Numerics;
-using PretendPlaza.Platform;
-using PretendPlaza.Platform.Data;
 using PretendPlaza.Tests.Platform.Data;
 
 namespace PretendPlaza.Tests.App;
