@@ -128,6 +128,21 @@ public class StageTests : SecondFloor
         Assert.Equal(SoundManager.BeatTime, piano.Time, 2);
     }
 
+    [Fact]
+    public void TakingTheElevatorAwayFromAPlayingBandLeavesNoLoopSounding()
+    {
+        var sam = Bring("Sam", new Vector3(2.2f, 20.6f, -11));
+        Stand(Leo, new Vector3(1.6f, 20.8f, -11));
+        SeatAt(Leo, Drums);
+        SeatAt(sam, Mic);
+        CameraManager.ElevatorSwitchFloor(1, -1);
+        Seconds(6);
+        Assert.Equal(1, CameraManager.m_CurrentFloor);
+        Assert.False(SourceOf("Drums").IsPlaying || SourceOf("MicStand").IsPlaying);
+        Assert.Empty(Game.m_Sounds!.m_Instruments);
+        Assert.Same(Holder<Drums2>("Drums").Transform, Leo.Transform.Parent); // still at the drums for when the child comes back
+    }
+
     [Theory]
     [InlineData("Drums")]
     [InlineData("Trampoline")]
