@@ -178,6 +178,18 @@ public class StageTests : SecondFloor
     }
 
     [Fact]
+    public void APersonTakenOffTheTrampolineOntoTheSkateboardStaysOnTheBoard()
+    {
+        var board = On<InertableObject>("Props/Skateboard");
+        var trampoline = On<Trampoline>("Play/Trampoline").Transform.Position;
+        Stand(Leo, new Vector3(8.6f, 20.6f, -11));
+        Carry(Body(Leo), trampoline + new Vector3(0, 1.4f, 0));
+        Carry(Body(Leo), new Vector3(8.6f, 22.0f, 0)); // let go by the board: it takes him, whoever held him before
+        Seconds(1);
+        Assert.Same(board.Transform, Leo.Transform.Parent);
+    }
+
+    [Fact]
     public void AThrownSkateboardCarriesItsRiderRidingWhileItSlides()
     {
         var board = On<InertableObject>("Props/Skateboard");
