@@ -60,7 +60,7 @@ public class PlayPropTests : SecondFloor
     {
         var hoop = Find(Floor + "/Play/BasketballHoop/Ring").GetComponent<BacketBall>()!;
         var ball = Prop<GravityObject>(name, nth);
-        Stand(ball, new Vector3(11.8f, 20.6f, ball.Transform.Position.Z));
+        Stand(ball, new Vector3(11.4f, 20.6f, ball.Transform.Position.Z));
         Carry(ball.Transform.Position, hoop.m_Target!.Transform.Position + new Vector3(0, 0.5f, 0), hold: 20);
         Seconds(2);
         Assert.Equal(scores ? 1 : 0, hoop.m_Scored);

@@ -148,7 +148,7 @@ public class StageTests : SecondFloor
     [InlineData("Trampoline")]
     public void APersonHoldingALockingToyIsRefusedAndFallsInFront(string holder)
     {
-        var at = holder == "Drums" ? Drums : new Vector3(10.7f, 20.5f, 0);
+        var at = holder == "Drums" ? Drums : On<Trampoline>("Play/Trampoline").Transform.Position with { Z = 0 };
         Stand(Leo, at + new Vector3(-1.5f, -0.2f, -11));
         Leo.m_LockedAnimation = true; // as while it holds a toy that animates it
         SeatAt(Leo, at);
@@ -169,7 +169,7 @@ public class StageTests : SecondFloor
         Assert.True(trampoline.GetComponent<Animator>()!.GetBool("Jumping"));
         Assert.True(trampoline.Transform.Find("Particle1")!.GameObject.ActiveSelf && trampoline.Transform.Find("Particle2")!.GameObject.ActiveSelf);
 
-        Carry(Body(Leo), at + new Vector3(2.2f, 0.9f, 0));
+        Carry(Body(Leo), at + new Vector3(2.9f, 0.9f, 0));
         Seconds(1);
         Assert.False(Leo.m_LockedAnimation || Leo.m_Animator!.GetBool("Jumping"));
         Assert.False(trampoline.GetComponent<Animator>()!.GetBool("Jumping"));
@@ -184,7 +184,7 @@ public class StageTests : SecondFloor
         var trampoline = On<Trampoline>("Play/Trampoline").Transform.Position;
         Stand(Leo, new Vector3(8.6f, 20.6f, -11));
         Carry(Body(Leo), trampoline + new Vector3(0, 1.4f, 0));
-        Carry(Body(Leo), new Vector3(8.6f, 22.0f, 0)); // let go by the board: it takes him, whoever held him before
+        Carry(Body(Leo), board.Transform.Position + new Vector3(0, 1.0f, 0)); // the board takes him, whoever held him before
         Seconds(1);
         Assert.Same(board.Transform, Leo.Transform.Parent);
     }
