@@ -11,7 +11,7 @@ internal sealed class Orbit : Component
 
     public override void Update()
     {
-        float a = Time.GameTime * Speed;
+        float a = (float)Time.GameTime * Speed;
         Transform.Position = Centre + new Vector3(MathF.Cos(a) * Radius * 1.6f, MathF.Sin(a) * Radius * 0.6f, 0);
         Transform.LocalEulerAngles = new Vector3(0, 0, -a * 40f);
     }
@@ -71,7 +71,7 @@ internal sealed class ShowcaseOverlay : Component
 
         var gauge = new Rect(340 * s, h - 70 * s, 220 * s, 34 * s);
         ScreenDraw.SlicedSprite(m_Panel, gauge, new Color(0.85f, 0.8f, 0.95f), 36 * s);
-        float fill = 0.5f + 0.45f * MathF.Sin(Time.GameTime);
+        float fill = 0.5f + 0.45f * MathF.Sin((float)Time.GameTime);
         ScreenDraw.Sprite(m_Panel, gauge, new Color(0.55f, 0.85f, 0.7f), fill);
 
         var note = new Rect(20 * s, h - 200 * s, 230 * s, 96 * s);

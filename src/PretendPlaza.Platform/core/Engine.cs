@@ -15,9 +15,9 @@ public static class Engine
     private static readonly List<Component> s_StartQueue = new(64);
     private static readonly List<Component> s_StartBatch = new(64);
     private static readonly List<EngineObject> s_DestroyQueue = new(32);
-    private static readonly List<(EngineObject target, float when)> s_DelayedDestroy = new(16);
+    private static readonly List<(EngineObject target, double when)> s_DelayedDestroy = new(16);
     private static bool s_UnregisterPending;
-    private static float s_FixedAccumulator;
+    private static double s_FixedAccumulator;
 
     public static SceneManager Scenes { get; private set; } = new();
 
@@ -62,7 +62,7 @@ public static class Engine
     {
         float unscaled = MathF.Min(MathF.Max(realDeltaSeconds, 0f), Time.MaximumDeltaTime);
         Time.FrameCount++;
-        Time.RealTime += MathF.Max(realDeltaSeconds, 0f);
+        Time.RealTime += Math.Max(realDeltaSeconds, 0f);
         Time.UnscaledDeltaTime = unscaled;
         float dt = unscaled * Time.TimeScale;
         Time.DeltaTime = dt;
@@ -72,18 +72,18 @@ public static class Engine
         RunStarts();
 
         // fixed steps on their own clock, catching up with game time
-        float frameEndTime = Time.GameTime + dt;
+        double frameEndTime = Time.GameTime + dt;
         s_FixedAccumulator += dt;
         float step = Time.FixedDeltaTime;
         int maxSteps = Math.Max(1, (int)MathF.Ceiling(Time.MaximumDeltaTime / step));
-        float fixedTime = Time.GameTime;
+        double fixedTime = Time.GameTime;
         Time.InFixedStep = true;
         Time.DeltaTime = step;
         for (int n = 0; s_FixedAccumulator >= step - 1e-6f && n < maxSteps; n++)
         {
             s_FixedAccumulator -= step;
             fixedTime += step;
-            Time.GameTime = MathF.Min(fixedTime, frameEndTime);
+            Time.GameTime = Math.Min(fixedTime, frameEndTime);
             CallAll(s_FixedUpdaters, static c => c.FixedUpdate(), "FixedUpdate");
             Physics.Step(step);
             RunStarts();

@@ -38,7 +38,7 @@ public sealed class Routine
     internal IEnumerator Steps;
     internal object? Waiting;
     internal int WaitFrame;
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     internal Routine? WaitingOn;
     public bool IsDone { get; internal set; }
 

@@ -20,7 +20,7 @@ internal static class ValueJson
         bool b => JsonValue.Create(b),
         string s => JsonValue.Create(s),
         float f => Number(f),
-        double d => double.IsFinite(d) ? JsonValue.Create(d) : JsonValue.Create(d.ToString(CultureInfo.InvariantCulture)),
+        double d => Number(d),
         int or long or short or byte or uint or ulong or ushort or sbyte or decimal => JsonValue.Create(Convert.ToDecimal(value, CultureInfo.InvariantCulture)),
         Enum => JsonValue.Create(value.ToString()),
         char c => JsonValue.Create(c.ToString()),
@@ -43,12 +43,12 @@ internal static class ValueJson
 
     /// <summary>
     /// Six significant digits, so float noise (2.9999998) reads as the number meant (3); values nearer 0 than
-    /// 0.00001 (2.4E-07 left over from a sum) read as 0; no negative zero.
+    /// 0.00001 (2.4E-07 left over from a sum) read as 0; no negative zero. Doubles (the clocks) read the same way.
     /// </summary>
-    private static JsonNode Number(float f)
+    private static JsonNode Number(double f)
     {
-        if (!float.IsFinite(f)) return JsonValue.Create(f.ToString(CultureInfo.InvariantCulture));
-        if (MathF.Abs(f) < 1e-5f) return JsonValue.Create(0);
+        if (!double.IsFinite(f)) return JsonValue.Create(f.ToString(CultureInfo.InvariantCulture));
+        if (Math.Abs(f) < 1e-5) return JsonValue.Create(0);
         return JsonValue.Create(double.Parse(f.ToString("G6", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture));
     }
 

@@ -23,7 +23,7 @@ public sealed class TrailRenderer : LineRenderer
 
     public override void LateUpdate()
     {
-        float now = Core.Time.GameTime;
+        float now = (float)Core.Time.GameTime;
         DropOld(now);
         if (!Emitting) return;
         var p = Transform.Position;

@@ -20,9 +20,12 @@ public static class GameAssets
         SceneLibrary.AddCheck(PropCheck.Check);
     }
 
-    /// <summary>"synth/NAME" a sound effect, "voice/CHARACTER/WHAT" a character's voice, "instrument/NAME" a music loop.</summary>
+    /// <summary>
+    /// "synth/NAME" a sound effect, "slide/NAME" a thrown toy's running sound, "voice/CHARACTER/WHAT" a character's
+    /// voice, "instrument/NAME" a music loop.
+    /// </summary>
     private static AudioClip? LoadSound(string path) =>
         path.StartsWith(SynthPrefix, StringComparison.Ordinal)
             ? SoundRecipes.Make(path[SynthPrefix.Length..])
-            : CharacterVoices.Load(path) ?? InstrumentLoops.Load(path);
+            : SlideSounds.Load(path) ?? CharacterVoices.Load(path) ?? InstrumentLoops.Load(path);
 }

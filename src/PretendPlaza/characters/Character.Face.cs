@@ -12,7 +12,7 @@ public partial class Character
     private const float SilentExpressionTime = 0.5f;
 
     /// <summary>Game time until which the crumbs of the last bite fly, whatever an older expression's reset says.</summary>
-    private float m_ChewUntil;
+    private double m_ChewUntil;
 
     /// <summary>Shows the expression 0.3 s from now; c colours the crumbs, all zero keeps their own colour.</summary>
     public void PlayFacialExpression(ExpressionType type, Color c) => StartRoutine(DelayedExpression(type, c));

@@ -39,6 +39,18 @@ public class GravityManager : MainComponent
         if (offset == Vector3.Zero) TweenHorizontal(hits, d, go);
     }
 
+    /// <summary>
+    /// A prop that has come off its ground sideways (slid or carried over an edge) and has ground further below
+    /// falls to it, with its landing sound. One that stands, falls already, or has nothing below stays.
+    /// </summary>
+    public void FallIfNothingUnder(GravityObject go)
+    {
+        if (go.m_IsFalling || IsAlreadyFalling(go)) return;
+        float d = float.MaxValue; // the nearest ray, as the landing rule takes it; one that meets nothing counts as 0
+        for (int i = 0; i < 3; i++) d = MathF.Min(d, BottomRay(go, i, Vector3.Zero).Distance);
+        if (d > StandingTolerance) ApplyGravity(go, true, Vector3.Zero);
+    }
+
     /// <summary>The ray straight down from the prop's left (0), centre (1) or right (2) bottom point, moved by <paramref name="offset"/>.</summary>
     private static RaycastHit2D BottomRay(GravityObject go, int i, Vector3 offset)
     {

@@ -106,6 +106,7 @@ public class InertableObject : GravityObject
             var pos = Transform.Position;
             Transform.Position = MathX.MoveTowards(pos, pos + new Vector3(4f * sign, 0, 0), MathF.Abs(m_DragPower) * SlideSpeed * Time.DeltaTime);
             OrderObject(ZLayer.Idle);
+            App._Instance?.m_Gravity?.FallIfNothingUnder(this); // slid off a table: down to the ground below
         }
         else if (MathF.Abs(m_DragPower) <= StopPower)
         {

@@ -12,7 +12,7 @@ public class InteractableObject : OrderedObject
     public bool m_IsHolding;
     public bool m_CanInteract = true;
     public bool m_Pressed;
-    [Serialized] protected float m_PressedTime;
+    [Serialized] protected double m_PressedTime;
     public bool m_AutoDestructExtraEvent = true;
 
     public readonly ExtraEventMap m_ExtraDownEvent = new();
@@ -20,7 +20,7 @@ public class InteractableObject : OrderedObject
     public readonly ExtraEventMap m_ExtraClickEvent = new();
     public readonly ExtraEventMap m_ExtraHoldEvent = new();
 
-    public float PressedTime => m_PressedTime;
+    public double PressedTime => m_PressedTime;
 
     public virtual void ActionDown(Vector3 mousePosition)
     {

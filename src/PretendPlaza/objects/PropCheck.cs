@@ -4,7 +4,8 @@ namespace PretendPlaza.Objects;
 /// Finds props whose scene data lacks a part their behaviour needs, so that a broken prop is named by its
 /// path when the scene loads instead of misbehaving in play: an ordered or falling object needs an
 /// <see cref="ObjectBottom"/> (its depth and its ground rays start there), and anything to be touched needs a
-/// 2D collider on its own object (picking only meets colliders).
+/// 2D collider on its own object (picking only meets colliders). It also names the art and sound slots that
+/// data leaves empty (<see cref="EmptySlots"/>).
 /// </summary>
 public static class PropCheck
 {
@@ -25,6 +26,7 @@ public static class PropCheck
             if (obj.GetComponent<InteractableObject>() != null && obj.GetComponent<Collider2D>() == null) missing.Add(NoCollider);
             if (missing.Count > 0) problems.Add(obj.Path + ": " + string.Join(", ", missing));
         }
+        problems.AddRange(EmptySlots.Find(root));
         return problems;
     }
 

@@ -29,6 +29,7 @@ public class TriggerDrag : Component
         {
             if (m == null || m.m_IsDraggable) continue;
             m.Transform.Position += new Vector3(m_Direction * Time.DeltaTime, 0, 0);
+            if (m is GravityObject g && g.m_UseGravity) App._Instance?.m_Gravity?.FallIfNothingUnder(g); // carried past the end
             if (m_Source == null) m_Source = App._Instance?.m_Sounds?.CreateAudioShot(SoundType.CashSlide);
         }
         if (m_DraggingObjects.Count == 0 && m_Source != null)

@@ -14,7 +14,8 @@ public class TweenPositionX : Tween<float>
     {
         var t = Prepare<TweenPositionX>(go, duration);
         t.from = from; t.to = to; t.method = method;
-        t.SetOnFinished(() => { finished?.Invoke(); DestroyImmediate(t); });
+        // a completion that starts the next move reuses this tween: then it stays
+        t.SetOnFinished(() => { finished?.Invoke(); if (!t.Enabled) DestroyImmediate(t); });
         return Launch(t);
     }
 }

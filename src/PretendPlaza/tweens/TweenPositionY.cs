@@ -32,7 +32,8 @@ public class TweenPositionY : Tween<float>
         var ordered = go.GetComponent<OrderedObject>();
         float z = ordered != null ? ordered.GetOrderedPosition(new Vector3(go.Transform.Position.X, to, 0), ZLayer.Idle, floor).Z : 0f;
         t.FinalZ = z + groundZ;
-        t.SetOnFinished(() => { finished?.Invoke(); DestroyImmediate(t); });
+        // a completion that starts the next move reuses this tween: then it stays
+        t.SetOnFinished(() => { finished?.Invoke(); if (!t.Enabled) DestroyImmediate(t); });
         return Launch(t);
     }
 }

@@ -10,7 +10,8 @@ namespace PretendPlaza.Tests.App;
 /// A restless child: the whole game from the title, up to three fingers pressing, dragging, flinging and
 /// tapping anywhere, now and then the back key. Nothing may throw, and once the fingers are off, play is
 /// entered again if it ended on the title and the store has come to rest, nothing may be lost: every prop and person inside its floor, one floor awake,
-/// the camera at that floor, input on. PLAZA_RANDOM_FRAMES sets a longer soak.
+/// the camera at that floor, input on; no position is not a number, the count of objects has not run away, and on every floor
+/// each prop stands on ground or is held. PLAZA_RANDOM_FRAMES sets a longer soak.
 /// </summary>
 public class RandomPlayTests : TitleTest
 {
@@ -45,6 +46,7 @@ public class RandomPlayTests : TitleTest
     {
         Engine.Scenes.LoadNow("Game");
         Frames(2);
+        int objectsAtStart = RestingProps.CountObjects(Engine.Scenes.ActiveScene);
         var random = new Random(seed);
         int frames = int.TryParse(Environment.GetEnvironmentVariable("PLAZA_RANDOM_FRAMES"), out var n) ? n : 20000;
         Play(random, frames, focus);
@@ -66,7 +68,7 @@ public class RandomPlayTests : TitleTest
         Assert.Equal(people.Where(c => c.m_InGUI).OrderBy(c => c.Name), drawer.m_CharactersInGUI.OrderBy(c => c.Name));
         var floors = Shell.App._Instance!.m_Camera!;
         var lost = everything.SelectMany(r => r.GetComponentsInChildren<OrderedObject>(includeInactive: true))
-            .Where(o => !InTheDrawerOrWorn(o) && !InsideItsFloor(o, floors))
+            .Where(o => !RestingProps.Worn(o) && !InsideItsFloor(o, floors))
             .Select(o => $"{o.GameObject.Path} at {o.Transform.Position} on floor {o.m_Floor}").ToList();
         Assert.True(lost.Count == 0, "lost: " + string.Join("; ", lost));
         var stillHeld = everything.SelectMany(r => r.GetComponentsInChildren<InteractableObject>(includeInactive: true))
@@ -79,14 +81,22 @@ public class RandomPlayTests : TitleTest
         Assert.True(Shell.App._Instance.m_Inputs!.InputsEnabled);
         if (!Shell.App._Instance.m_CharSelectionR!.m_Opened)
             Assert.Equal(floors.m_FloorRects[floors.m_CurrentFloor].Y + Camera.Main!.OrthographicSize, Camera.Main.Transform.Position.Y, 3);
+
+        Assert.Empty(RestingProps.NotANumber(Engine.Scenes.ActiveScene));
+        int objects = RestingProps.CountObjects(Engine.Scenes.ActiveScene);
+        Assert.True(objects <= objectsAtStart + ObjectsThatMayBeAdded, $"{objectsAtStart} objects at the start, {objects} at rest");
+        var floating = new List<string>();
+        for (int f = 0; f < floors.FloorCount; f++) // each floor in turn, awake long enough for a fall or slide to end
+        {
+            floors.FastElevatorSwitch(f);
+            Frames(180);
+            floating.AddRange(RestingProps.Floating(floors.m_FloorObjects[f]!));
+        }
+        Assert.True(floating.Count == 0, "floating: " + string.Join("; ", floating));
     }
 
-    /// <summary>A person in the drawer, or a part of a person or a prop worn or held (it goes where the limbs go).</summary>
-    private static bool InTheDrawerOrWorn(OrderedObject o)
-    {
-        var person = o.GetComponentInParent<Character>();
-        return person != null && (person.m_InGUI || !ReferenceEquals(person.GameObject, o.GameObject));
-    }
+    /// <summary>Sound objects, bursts and products a shelf hands out come and go; a leak grows far past this.</summary>
+    private const int ObjectsThatMayBeAdded = 40;
 
     private static bool InsideItsFloor(OrderedObject o, Shell.CameraControll floors)
     {

@@ -176,7 +176,11 @@ public class StorePropTests : StoreTest
         {
             float before = ball.m_DragPower;
             Frames(1);
-            if (++frames == 30) Assert.Equal(MathF.Abs(2 * before), ball.m_Source!.Volume, 4);
+            if (++frames == 30)
+            {
+                Assert.Equal(MathF.Abs(2 * before), ball.m_Source!.Volume, 4);
+                Assert.True(ball.m_Source.IsPlaying, "the ball rolls with its sound");
+            }
         }
         Assert.Equal(95, frames);
         Assert.InRange(startX - ball.Transform.Position.X, 3.2f, 3.4f);
@@ -245,7 +249,8 @@ public class StorePropTests : StoreTest
         Frames(120);
         Assert.NotSame(car, apple.Transform.Parent);
         Assert.StartsWith("Game/Floors/Floor0/", apple.GameObject.Path);
-        Assert.InRange(apple.Transform.Position.Y, 0f, 2f); // on the ground of its own floor
+        Assert.False(apple.m_IsFalling);
+        Assert.Equal(0.6f, apple.m_Bottom!.GetCenterPoint().Y, 2); // on the ground in front of the shaft
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using PretendPlaza.Fx;
 using PretendPlaza.Tests.Platform.Data;
 
 namespace PretendPlaza.Tests.App;
@@ -32,5 +33,22 @@ public class StoreSceneTests : StoreTest
         Assert.Equal(
             ["scenes/Shop.scene.yaml: Floor0/Cup: no ObjectBottom, no 2D collider", "prefabs/broken/Cup.prefab.yaml: Cup: no ObjectBottom, no 2D collider"],
             SceneLibrary.Validate(assets.Root));
+    }
+
+    [Theory]
+    [InlineData(ParticleType.ClothesWear, "fx/sparkle")]
+    [InlineData(ParticleType.GiftOpen, "fx/confetti")]
+    public void EverySharedBurstShowsItsOwnArtWhereItIsAsked(ParticleType type, string art)
+    {
+        LoadStore();
+        var at = new Vector3(-3, 2, -12);
+        Game.m_Particles!.CreateParticle(type, at, 2);
+        Frames(1);
+        var burst = Engine.Scenes.ActiveScene.RootObjects.Select(r => r.GetComponent<ParticleSystem>()).Single(p => p != null)!;
+        Assert.Equal(at, burst.Transform.Position);
+        Assert.True(burst.ParticleCount > 5, $"{burst.ParticleCount} particles out");
+        Assert.Equal(art, "fx/" + burst.Sprite?.Name);
+        Frames(120);
+        Assert.True(burst == null, "gone after its 2 s");
     }
 }

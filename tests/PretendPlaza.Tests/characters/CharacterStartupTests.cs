@@ -59,7 +59,7 @@ public class CharacterStartupTests : EngineTest
                 k.Transform.Find(CharacterBones.Eyes)!.GameObject.AddComponent<Animator>().Controller = eyes);
             kids.Add(c.Transform.Find(CharacterBones.Eyes)!.GetComponent<Animator>()!);
         }
-        var started = new float[3];
+        var started = new double[3];
         for (int f = 0; f < 50; f++)
         {
             Frames(1);

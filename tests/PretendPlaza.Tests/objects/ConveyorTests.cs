@@ -53,4 +53,17 @@ public class ConveyorTests : PropTest
         Frames(30);
         Assert.Equal(20f, loose.Transform.Position.X, 4);
     }
+
+    [Fact]
+    public void APropCarriedPastTheEndOfTheBeltFallsToTheGroundBelow()
+    {
+        Ground(-2, 3, -0.5f); // the belt's top, shorter than its zone
+        Ground(-15, 15, -3);  // the floor
+        var melon = OnBelt<DropCounter>(-1.5f, "Melon");
+        Frames(60);
+        Assert.True(melon.m_IsFalling || Bottom(melon) < -0.6f, "it has left the top and falls");
+        FramesUntilLanded(melon);
+        Assert.Equal(-3f, Bottom(melon), 3);
+        Assert.Equal(1, melon.Drops);
+    }
 }

@@ -68,6 +68,19 @@ public class ExtraEventTests : PropTest
         Assert.Equal(click ? new[] { "click", "up" } : new[] { "up" }, m_Fired);
     }
 
+    [Theory]
+    [InlineData(29, true)]
+    [InlineData(30, false)] // 30 frames at 1/60 are half a second: no click
+    public void HalfASecondOfFramesIsNoLongerAClick(int framesHeld, bool click)
+    {
+        Register(ActionType.Click, Key("click", 0.1f), 1f);
+        Frames(1000); // well into play, where a clock of floats would have lost its precision
+        m_Prop.ActionDown(Vector3.Zero);
+        Frames(framesHeld);
+        m_Prop.ActionUp(Vector3.Zero);
+        Assert.Equal(click, m_Fired.Contains("click"));
+    }
+
     [Fact]
     public void EventsAddedThroughASecondComponentLiveInTheFirstAndFireOnce()
     {

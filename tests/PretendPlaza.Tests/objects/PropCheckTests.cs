@@ -1,4 +1,8 @@
+using System.Numerics;
+using PretendPlaza.Fx;
+using PretendPlaza.Frontend;
 using PretendPlaza.Objects;
+using PretendPlaza.Snapping;
 
 namespace PretendPlaza.Tests.Objects;
 
@@ -48,5 +52,36 @@ public class PropCheckTests : EngineTest
         try { Child(root, "App").AddComponent<Shell.App>(); }
         finally { DevLog.Line -= lines.Add; }
         Assert.Equal(3, lines.Count(l => l.StartsWith("broken prop Root/", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void SlotsThatCodeFillsFromDataButDataLeavesEmptyAreNamed()
+    {
+        var root = new SceneObject("Game");
+        var particles = Child(root, "Particles").AddComponent<Particles>();
+        particles.m_Particles = new SceneObject?[] { Child(root, "Sparkle"), null };
+        var sounds = Child(root, "Sounds").AddComponent<SoundManager>();
+        sounds.m_Sounds = new AudioClip?[Enum.GetValues<SoundType>().Length - 1];
+        for (int i = 0; i < sounds.m_Sounds.Length; i++) sounds.m_Sounds[i] = i == (int)SoundType.Pick ? null : new AudioClip("s", new float[1], 44100);
+        var car = Child(root, "Toycar");
+        car.AddComponent<BoxCollider2D>(); car.AddComponent<ObjectBottom>(); car.AddComponent<AudioSource>();
+        car.AddComponent<InertableObject>().m_CanSlide = true;
+        var teddy = Child(root, "Teddy"); // does not slide: needs no clip
+        teddy.AddComponent<BoxCollider2D>(); teddy.AddComponent<ObjectBottom>(); teddy.AddComponent<InertableObject>();
+        var rollers = Child(root, "RollerShoes");
+        rollers.AddComponent<BoxCollider2D>(); rollers.AddComponent<ObjectBottom>();
+        rollers.AddComponent<ShoeMount>().m_EnableSlide = true;
+        var sign = Child(root, "Sign").AddComponent<LocalizedSprite>();
+        sign.sprite_en = sign.sprite_fr = sign.sprite_it = sign.sprite_de = sign.sprite_ru = sign.sprite_pt = new Sprite("sign", Vector2.One, Vector2.Zero);
+
+        Assert.Equal(new[]
+        {
+            "Game/Particles: no particle template for GiftOpen",
+            "Game/Sounds: no sound for Pick",
+            "Game/Sounds: no sound for GiftBoxPopUp",
+            "Game/Toycar: no slide sound",
+            "Game/RollerShoes: no slide sound",
+            "Game/Sign: no sprite for 'es'",
+        }, PropCheck.Check(root));
     }
 }

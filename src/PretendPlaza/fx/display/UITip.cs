@@ -5,7 +5,8 @@ namespace PretendPlaza.Fx;
 /// <summary>
 /// The pulsing pointer at the drawer button for a first-time player: hidden at start, shown 5 s later,
 /// hidden again 5 s after that or as soon as the drawer is first opened. Once the drawer has been opened
-/// the pointer never shows again, in this launch or any later one.
+/// the pointer never shows again, in this launch or any later one. Leaving play switches the hint off with the
+/// play world and ends its wait; back in play, the hint starts its wait afresh.
 /// </summary>
 public class UITip : Component
 {
@@ -19,16 +20,34 @@ public class UITip : Component
     public TweenScale? m_TweenScale;
 
     private Action? m_Deactivate;
+    private bool m_Begun, m_Hiding;
+    private Vector3 m_Scale = Vector3.One;
 
     public override void Start()
     {
         FindParts();
+        m_Begun = true;
+        m_Scale = Transform.LocalScale;
+        Begin();
+    }
+
+    /// <summary>Back from the title: a wait that play was left in starts again; a shrink that had begun finishes.</summary>
+    public override void OnEnable()
+    {
+        if (!m_Begun || m_Hiding) return;
+        Transform.LocalScale = m_Scale;
+        Begin();
+    }
+
+    private void Begin()
+    {
         if (Prefs.HasKey(ClickedKey))
         {
             GameObject.SetActive(false);
             return;
         }
         Show(false);
+        StopAllRoutines(); // one wait at a time, whatever switched the hint off and on
         StartRoutine(ShowThenHide());
     }
 
@@ -51,6 +70,7 @@ public class UITip : Component
     public void HidePointer()
     {
         FindParts();
+        m_Hiding = true;
         if (m_TweenScale == null)
         {
             GameObject.SetActive(false);

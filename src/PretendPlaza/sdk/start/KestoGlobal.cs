@@ -183,13 +183,13 @@ public sealed class KestoGlobal : Component
 
     private IEnumerator LoadNextScene()
     {
-        float started = Time.RealTime;
+        float started = (float)Time.RealTime;
         async = Engine.Scenes.LoadSceneAsync(Engine.Scenes.ActiveScene.BuildIndex == 0 ? 1 : 0);
         async.AllowActivation = false;
         while (!async.IsDone)
         {
             yield return WaitEndOfFrame.Instance;
-            if (!_videoPlayEnd && Time.RealTime - started > OpeningPatience)
+            if (!_videoPlayEnd && (float)Time.RealTime - started > OpeningPatience)
             {
                 DevLog.Write("the opening has not ended in time: it counts as ended");
                 _videoPlayEnd = true;

@@ -37,7 +37,7 @@ public class Cash : InteractableObject
         base.Start();
     }
 
-    public override void OnEnable() => m_TimeEnabled = Time.GameTime;
+    public override void OnEnable() => m_TimeEnabled = (float)Time.GameTime;
 
     public override void ActionClick(Vector3 mousePosition)
     {
@@ -65,7 +65,7 @@ public class Cash : InteractableObject
         if (price == null || goods.GetComponent<GravityObject>() == null) return;
         if (m_Text != null) m_Text.Text = price.m_Price.ToString("G7", CultureInfo.CurrentCulture);
         var first = goods.GetComponent<InteractableObject>();
-        if (m_TriggerLight == null || Time.GameTime - m_TimeEnabled <= QuietTime || first == null || !first.m_Pressed) return;
+        if (m_TriggerLight == null || (float)Time.GameTime - m_TimeEnabled <= QuietTime || first == null || !first.m_Pressed) return;
         Flash(m_TriggerLight);
         App._Instance?.m_Sounds?.PlayOneShot(SoundType.CashBeep);
     }

@@ -110,4 +110,25 @@ public sealed class UITipTests : EngineTest, IDisposable
         Assert.False(tip.GameObject.ActiveSelf);
         Assert.True(Prefs.HasKey(UITip.ClickedKey));
     }
+
+    [Theory]
+    [InlineData(120)] // play is left during the wait
+    [InlineData(400)] // play is left while the pointer shows
+    public void LeavingPlayStopsTheHintAndComingBackStartsItsWaitAfresh(int framesBeforeLeaving)
+    {
+        var play = new SceneObject("App");
+        var tip = MakeTip();
+        tip.Transform.SetParent(play.Transform);
+        Frames(framesBeforeLeaving);
+        play.SetActive(false);
+        Frames(600);
+        play.SetActive(true);
+        Frames(1);
+        Assert.False(tip.m_Image!.Enabled);
+        Assert.Equal(Vector3.One, tip.Transform.LocalScale);
+        Frames(305);
+        Assert.True(Shown(tip));
+        Frames(300 + 35);
+        Assert.False(tip.GameObject.ActiveSelf); // shown for its 5 s, then gone
+    }
 }

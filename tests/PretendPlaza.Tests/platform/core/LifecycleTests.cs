@@ -86,7 +86,7 @@ public class LifecycleTests : EngineTest
     {
         Make("A");
         Frames(frames);
-        Assert.InRange(Log.Count(l => l == "A.Fixed"), expectedSteps - 1, expectedSteps + 1);
+        Assert.Equal(expectedSteps, Log.Count(l => l == "A.Fixed"));
     }
 
     [Fact]

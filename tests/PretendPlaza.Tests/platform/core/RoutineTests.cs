@@ -45,6 +45,18 @@ public class RoutineTests : EngineTest
     }
 
     [Fact]
+    public void HalfASecondIsThirtyFramesAtSixtyAFrame()
+    {
+        var h = MakeHost();
+        int game = 0, real = 0;
+        IEnumerator G() { yield return new WaitSeconds(0.5f); game = Time.FrameCount; }
+        IEnumerator R() { yield return new WaitRealSeconds(0.5f); real = Time.FrameCount; }
+        h.StartRoutine(G()); h.StartRoutine(R());
+        Frames(40);
+        Assert.Equal((30, 30), (game, real));
+    }
+
+    [Fact]
     public void WaitUntilAndNestedRoutines()
     {
         var h = MakeHost();

@@ -36,8 +36,8 @@ public sealed class Watcher : Component
 {
     public int m_Frames;
     public int m_BackPresses;
-    public float m_GameTime;
-    public float m_RealTime;
+    public double m_GameTime;
+    public double m_RealTime;
 
     public override void Update()
     {
