@@ -1,12 +1,11 @@
-global using System.Numerics;
-global using PretendPlaza.Platform;
 global using PretendPlaza.Shell;
 global using PretendPlaza.Objects;
 global using PretendPlaza.Sdk;
-global using Color = PretendPlaza.Platform.Color;
+global using KestoSDK;
 global using PretendPlaza.Tweens;
 global using PretendPlaza.Characters;
 global using PretendPlaza.Snapping;
 global using PretendPlaza.Fx;
 global using PretendPlaza.Shop;
 global using PretendPlaza.Frontend;
+global using PretendPlaza.Download;

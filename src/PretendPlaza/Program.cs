@@ -1,11 +1,7 @@
-using PretendPlaza.Platform;
-
 namespace PretendPlaza;
 
 public static class Program
 {
-    private const string ShowcaseName = "Showcase";
-
     public static int Main(string[] args)
     {
         if (!LaunchOptions.TryParse(args, out var options, out var error))
@@ -30,10 +26,9 @@ public static class Program
             Console.Error.WriteLine($"{assets}: the scenes cannot be read: {e.Message}");
             return 1;
         }
-        if (options.Headless) return HeadlessHost.Run(options);
-        // the drawing showcase is built in code; every other start loads a scene once the window is up
-        if (options.Scene != ShowcaseName)
-            Platform.Desktop.DesktopHost.SceneStarter = () => Engine.Scenes.LoadNow(options.Scene ?? Engine.Scenes.NameOf(0));
+        if (options.Headless) return Platform.Headless.HeadlessHost.Run(options);
+        // the first scene loads once the window is up
+        Platform.Desktop.DesktopHost.SceneStarter = () => Engine.Scenes.LoadNow(options.Scene ?? Engine.Scenes.NameOf(0));
         return Platform.Desktop.DesktopHost.Run(options);
     }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Bench.Draw;
 
@@ -60,7 +59,7 @@ internal static class ColdStart
     private static double Showcase(string folder, string name, string? dataHome, string? game = null)
     {
         var shot = Path.Combine(folder, name + ".png");
-        return Time(name, shot, dataHome, game ?? typeof(Engine).Assembly.Location, "--scene", "Showcase", "--screenshot", shot, "--screenshot-after", "1");
+        return Time(name, shot, dataHome, game ?? typeof(PretendPlaza.Samples.Program).Assembly.Location, "--scene", "Showcase", "--screenshot", shot, "--screenshot-after", "1");
     }
 
     private static double Empty(string folder, string name)

@@ -38,7 +38,7 @@ internal sealed class EmptyWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
-        GraphicsDevice.Clear(Color.Black);
+        GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
         Screenshot.Save(GraphicsDevice, m_File);
         Exit();
         base.Draw(gameTime);

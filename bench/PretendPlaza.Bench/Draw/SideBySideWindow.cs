@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
-using PretendPlaza.Platform;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace PretendPlaza.Bench.Draw;

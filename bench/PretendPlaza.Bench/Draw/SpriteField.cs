@@ -1,5 +1,4 @@
 using System.Numerics;
-using PretendPlaza.Platform;
 using Xna = Microsoft.Xna.Framework;
 
 namespace PretendPlaza.Bench.Draw;

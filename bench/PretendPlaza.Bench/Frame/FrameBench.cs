@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Bench.Frame;
 

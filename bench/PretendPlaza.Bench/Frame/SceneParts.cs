@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Bench.Frame;
 

@@ -1,7 +1,5 @@
 using System.Diagnostics;
 using System.Numerics;
-using PretendPlaza.Platform;
-using PretendPlaza.Platform.Data;
 
 namespace PretendPlaza.Bench.Store;
 

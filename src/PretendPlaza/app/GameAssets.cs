@@ -3,8 +3,8 @@ using PretendPlaza.Platform.Data;
 namespace PretendPlaza.Shell;
 
 /// <summary>
-/// The kinds of asset the game's scene files name (our SVG sprites, our synthesized sounds and voices, our text
-/// files), and the checks the scene data must pass beyond loading.
+/// The game's components and the kinds of asset its scene files name (our SVG sprites, our synthesized sounds
+/// and voices, our text files), and the checks the scene data must pass beyond loading.
 /// </summary>
 public static class GameAssets
 {
@@ -13,6 +13,7 @@ public static class GameAssets
 
     public static void Register()
     {
+        ComponentTypes.AddAssembly(typeof(GameAssets).Assembly);
         AssetResolvers.Register<Sprite>(SpriteLibrary.Get);
         AssetResolvers.Register<AudioClip>(LoadSound);
         AssetResolvers.Register<TextResource>(TextResource.Load);

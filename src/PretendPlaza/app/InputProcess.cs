@@ -10,8 +10,6 @@ public class InputProcess : MainComponent
     public const int Slots = 5;
     /// <summary>The band at the bottom of the screen where the open drawer lies (fraction of the height).</summary>
     public const float GuiAreaFraction = 0.3f;
-    /// <summary>Layer 2 does not take pointer rays.</summary>
-    private const int PickMask = ~(1 << 2);
 
     public List<InteractableObject[]?> m_Components = new();
     public List<Vector3> m_MousePos = new();
@@ -101,7 +99,7 @@ public class InputProcess : MainComponent
         var drawer = App._Instance?.m_CharSelectionR;
         var cam = IsInGUIArea() && drawer != null && drawer.m_Opened && drawer.m_Camera != null ? drawer.m_Camera : Camera.Main;
         if (cam == null) return false;
-        var hit = Physics2D.GetRayIntersection(cam.ScreenPointToRay(new Vector2(m_MousePos[finger].X, m_MousePos[finger].Y)), float.PositiveInfinity, PickMask);
+        var hit = Physics2D.GetRayIntersection(cam.ScreenPointToRay(new Vector2(m_MousePos[finger].X, m_MousePos[finger].Y)), float.PositiveInfinity, Physics2D.DefaultRaycastLayers);
         if (hit.Collider == null) return false;
         var obj = hit.Collider.GameObject;
         m_CurrentObject[finger] = obj;
@@ -152,7 +150,7 @@ public class InputProcess : MainComponent
         if (cam == null) return 0;
         for (int t = 0; t < Input.TouchCount; t++)
         {
-            var hit = Physics2D.GetRayIntersection(cam.ScreenPointToRay(Input.GetTouch(t).Position), float.PositiveInfinity, PickMask);
+            var hit = Physics2D.GetRayIntersection(cam.ScreenPointToRay(Input.GetTouch(t).Position), float.PositiveInfinity, Physics2D.DefaultRaycastLayers);
             if (hit.Collider != null && ReferenceEquals(hit.Collider.GameObject, g)) return t;
         }
         return 0;
@@ -169,6 +167,24 @@ public class InputProcess : MainComponent
         m_Components[f] = g != null ? g.GetComponents<InteractableObject>() : null;
         if (g == null) return;
         foreach (var c in m_Components[f]!) if (c.Enabled) c.ActionDown(m_MousePos[f]);
+    }
+
+    /// <summary>
+    /// Hands g to the finger that holds <paramref name="heldBy"/>, as if it had come down on g (a garment pulled
+    /// off its hanger follows the finger that pulled it); false when no finger holds it.
+    /// </summary>
+    public bool HandOver(SceneObject heldBy, SceneObject g)
+    {
+        for (int f = 0; f < Slots; f++)
+        {
+            if (!ReferenceEquals(m_CurrentObject[f], heldBy)) continue;
+            m_CurrentObject[f] = g;
+            var comps = g.GetComponents<InteractableObject>();
+            m_Components[f] = comps;
+            foreach (var c in comps) if (c.Enabled) c.ActionDown(m_MousePos[f]);
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Releases every finger that is on the screen.</summary>

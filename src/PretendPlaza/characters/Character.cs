@@ -36,7 +36,7 @@ public partial class Character : InertableObject
     public CharacterTrigger? m_RightTrigger;
     public CharacterTrigger? m_LeftTrigger;
     public CharacterTrigger? m_BodyTrigger;
-    private SceneObject? m_Logos;
+    public SceneObject? m_Logos;
     public ParticleSystem? m_MouthParticle;
     public Sprite?[] m_MouthSprites = Array.Empty<Sprite?>();
     public List<SoundList> m_EmotionSound = new();
@@ -66,6 +66,7 @@ public partial class Character : InertableObject
         WriteIndexParameters();
         SetParentForChildren();
         FindBody();
+        ApplyClothes();
         StartRoutine(LateStartup());
         App._Instance?.m_Reposition?.RegisterCharacter(this);
         m_StartupDone = true;

@@ -31,8 +31,8 @@ public class LocalizedText : Component
 
     public override void Start()
     {
-        if (m_Text == null) m_Text = GetComponent<UiText>();
-        if (m_TextMesh == null) m_TextMesh = GetComponent<TextMesh>();
+        CachedComponent(ref m_Text);
+        CachedComponent(ref m_TextMesh);
         Translate();
     }
 
@@ -61,8 +61,7 @@ public class LocalizedText : Component
     /// <summary>Makes the interface text lay itself out and draw again.</summary>
     public void SetDirty()
     {
-        if (m_Text == null) m_Text = GetComponent<UiText>();
-        m_Text?.SetAllDirty();
+        CachedComponent(ref m_Text)?.SetAllDirty();
     }
 
     protected IEnumerator SetDirtyLater()

@@ -59,12 +59,20 @@ public class SoundManager : MainComponent
     public void AddInstrument(SceneObject t) => m_Instruments.Add(t);
     public void RemoveInstrument(SceneObject t) => m_Instruments.Remove(t);
 
-    /// <summary>The playback position of the first registered instrument, so a new one starts in time with it.</summary>
+    /// <summary>
+    /// Where a new loop starts so that it plays in time: the position of the first registered instrument
+    /// that is playing, else the shared beat. An instrument whose floor went to sleep is skipped.
+    /// </summary>
     public float GetInstrumentDelta()
     {
-        if (m_Instruments.Count == 0) return 0;
-        var first = m_Instruments[0];
-        var source = first != null ? first.GetComponent<AudioSource>() : null;
-        return source?.Time ?? 0;
+        foreach (var instrument in m_Instruments)
+        {
+            var source = instrument != null ? instrument.GetComponent<AudioSource>() : null;
+            if (source != null && source.IsPlaying) return source.Time;
+        }
+        return BeatTime;
     }
+
+    /// <summary>The shared beat's place in the loop every instrument shares, in seconds.</summary>
+    public static float BeatTime => (float)(AudioMixer.Clock % Synth.LoopSamples / (double)AudioMixer.OutputRate);
 }

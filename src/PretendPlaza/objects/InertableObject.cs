@@ -22,7 +22,7 @@ public class InertableObject : GravityObject
     public override void Start()
     {
         base.Start();
-        if (m_Source == null) m_Source = GetComponent<AudioSource>();
+        CachedComponent(ref m_Source);
     }
 
     public void AddDragPower(float value)

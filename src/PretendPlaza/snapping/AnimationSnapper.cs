@@ -13,17 +13,26 @@ public class AnimationSnapper : SnapperHolder
     /// <summary>How close the character must be let go; a holder left at 0 takes nothing in.</summary>
     public float m_MinDistance;
 
-    public override void AddSnappEvent(Snapper go)
+    public override void AddSnappEvent(Snapper go) => ArmForCharacter(go, go, m_MinDistance, () =>
     {
-        if (go.IsKeyExists(ActionType.Up, GameObject)) return;
-        go.AddEvent(ActionType.Up, GameObject, () =>
+        SnapDelegate(go, true);
+        OnSnapped(go.GameObject);
+    });
+
+    /// <summary>
+    /// The release event on <paramref name="on"/> that seats <paramref name="go"/>: a character whose animation
+    /// is locked (it holds a locking mount) is refused and falls as usual.
+    /// </summary>
+    protected void ArmForCharacter(Snapper go, InteractableObject on, float distance, Action seat)
+    {
+        if (on.IsKeyExists(ActionType.Up, GameObject)) return;
+        on.AddEvent(ActionType.Up, GameObject, () =>
         {
             DevLog.Write("action up");
             var character = go.GetComponent<Character>();
             if (character != null && character.m_LockedAnimation) return;
-            SnapDelegate(go, true);
-            OnSnapped(go.GameObject);
-        }, m_MinDistance);
+            seat();
+        }, distance);
     }
 
     public override void SnapDelegate(Snapper go, bool withsound)
@@ -35,11 +44,17 @@ public class AnimationSnapper : SnapperHolder
             character.m_LockedAnimation = true;
         }
         if (character != null && m_Emotion != ExpressionType.Neutral) character.PlayFacialExpression(m_Emotion, default);
+        TakeIn(go, withsound, () => Release(go), SnapDistance);
+    }
+
+    /// <summary>Stops the character falling and ordering, glides it in and lets a press on it run <paramref name="release"/>.</summary>
+    protected void TakeIn(Snapper go, bool withSound, ActionDelegate release, float pressDistance)
+    {
         go.GetComponent<GravityObject>()?.EnableGravity(false);
         go.EnableOrder(false);
         m_HoldingObject = go.GameObject;
-        MoveToHolder(go.GameObject, go.m_Offset + m_MyOffset, withsound);
-        if (!go.IsKeyExists(ActionType.Down, GameObject)) go.AddEvent(ActionType.Down, GameObject, () => Release(go), SnapDistance);
+        MoveToHolder(go.GameObject, go.m_Offset + m_MyOffset, withSound);
+        if (!go.IsKeyExists(ActionType.Down, GameObject)) go.AddEvent(ActionType.Down, GameObject, release, pressDistance);
         m_SnapObject = go;
         go.m_Parent = this;
     }
@@ -54,17 +69,23 @@ public class AnimationSnapper : SnapperHolder
     /// <summary>The child presses the seated character: it stands up and belongs to the floor again.</summary>
     private void Release(Snapper go)
     {
+        StandUp(go, log: true);
+        OnReleased(go.GameObject);
+        FloorRoot.Adopt(go.Transform, m_Floor);
+    }
+
+    /// <summary>Undoes the seat: the lock, the body state, falling and ordering; the holder is free again.</summary>
+    protected void StandUp(Snapper go, bool log)
+    {
         var character = go.GetComponent<Character>();
         if (m_LockAnimation && character != null)
         {
             character.m_LockedAnimation = false;
-            DevLog.Write("unlocking");
+            if (log) DevLog.Write("unlocking");
         }
         if (m_StateName.Length > 0) character?.SetAnimatorState(m_StateName, false);
         go.GetComponent<GravityObject>()?.EnableGravity(true);
         go.EnableOrder(true);
         m_HoldingObject = null;
-        OnReleased(go.GameObject);
-        FloorRoot.Adopt(go.Transform, m_Floor);
     }
 }

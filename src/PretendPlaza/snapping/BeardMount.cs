@@ -5,6 +5,8 @@ public class BeardMount : MountRefactor
 {
     public bool m_UseManualInitScale;
     public Vector3 m_ManualInitScale = Vector3.One;
+    /// <summary>The moustache shelf a shaved-off moustache goes back to.</summary>
+    public BeardShelves? m_Shelves;
 
     public override void Start()
     {

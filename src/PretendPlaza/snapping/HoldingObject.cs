@@ -54,8 +54,11 @@ public class HoldingObject : Component
         go.m_IsHolding = true;
         MoveToHolder(go.GameObject);
         if (go.IsKeyExists(ActionType.Down, GameObject)) return;
-        go.AddEvent(ActionType.Down, GameObject, () =>
+        var surface = GameObject;
+        go.AddEvent(ActionType.Down, surface, () =>
         {
+            // once off the surface, a later press of the prop is no business of this surface's
+            go.RemoveEvent(ActionType.Down, surface);
             go.EnableGravity(true);
             go.EnableOrder(true);
             go.m_IsHolding = false;

@@ -18,6 +18,8 @@ public static class InstrumentLoops
         ["Clappers"] = (MusicInstrument.Drums, new[] { "w - w w - w - w" }),
         ["Drum"] = (MusicInstrument.Drums, new[] { "k - s - k k s -" }),
         ["Violin"] = (MusicInstrument.Flute, new[] { "C5 . E5 G5 . E5 D5 .", "F5 . E5 D5 C5 . . -" }),
+        ["DrumKit"] = (MusicInstrument.Drums, new[] { "kh h sh h kh kh sh h", "kh h sh h kh h sh s" }),
+        ["Piano"] = (MusicInstrument.Piano, new[] { "C3+E4+G4 . G4 . A3+F4+A4 . E4 .", "F3+A4+C5 . G4 . G3+D4+B4 . C4+E4 -" }),
     };
 
     private static readonly Dictionary<string, AudioClip> s_Clips = new(StringComparer.Ordinal);

@@ -13,9 +13,12 @@ public class InstrumentMount : MountToOtherHand
         m_Source = GetComponent<AudioSource>();
     }
 
+    /// <summary>Waking on a floor again, a worn instrument picks up the shared beat instead of starting over.</summary>
     public override void OnEnable()
     {
-        if (m_IsMounted) m_Source?.Play();
+        if (!m_IsMounted || m_Source == null) return;
+        m_Source.Time = App._Instance?.m_Sounds?.GetInstrumentDelta() ?? SoundManager.BeatTime;
+        m_Source.Play();
     }
 
     public override void PickSound() => m_Source?.PlayOneShot(m_ClickSound);

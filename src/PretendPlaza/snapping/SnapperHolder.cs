@@ -25,15 +25,17 @@ public class SnapperHolder : InteractableObject
         base.Start();
         // a holder that does not order itself still needs its floor to hand props back to
         if (m_Floor == -1) FindFloor(Transform.Position);
-        var preset = m_SnapObject;
-        if (preset != null)
-        {
-            preset.m_InTrigger++;
-            SnapDelegate(preset, false);
-            preset.AddEvent(ActionType.Up, GameObject, () => { if (m_SnapObject != null) SnapDelegate(m_SnapObject, true); }, SnapDistance);
-        }
+        if (m_SnapObject != null) TakePreset(m_SnapObject);
         var body = GetComponent<Rigidbody2D>();
         if (body != null) body.BodyType = RigidbodyType2D.Kinematic;
+    }
+
+    /// <summary>Takes in the prop the scene put in the holder, without a sound, and lets it come back when released close by.</summary>
+    protected virtual void TakePreset(Snapper preset)
+    {
+        preset.m_InTrigger++;
+        SnapDelegate(preset, false);
+        preset.AddEvent(ActionType.Up, GameObject, () => { if (m_SnapObject != null) SnapDelegate(m_SnapObject, true); }, SnapDistance);
     }
 
     public override void OnTriggerEnter2D(Collider2D c) => Accept(c);
@@ -56,10 +58,10 @@ public class SnapperHolder : InteractableObject
     }
 
     /// <summary>The tag list, or the name when the list is empty.</summary>
-    private bool Matches(Collider2D c) => m_SnapTags.Count == 0 ? c.GameObject.Name == m_SnapName : m_SnapTags.Contains(c.GameObject.Tag);
+    protected bool Matches(Collider2D c) => m_SnapTags.Count == 0 ? c.GameObject.Name == m_SnapName : m_SnapTags.Contains(c.GameObject.Tag);
 
     /// <summary>Arms a matching prop that a finger drags inside the zone.</summary>
-    private void Accept(Collider2D c)
+    protected void Accept(Collider2D c)
     {
         if (!Matches(c) || m_HoldingObject != null) return;
         var go = c.GameObject.GetComponent<Snapper>();
@@ -137,9 +139,11 @@ public class SnapperHolder : InteractableObject
         Forget(go);
     }
 
+    /// <summary>Clears the prop's link; the holder forgets only its own prop, never another one it holds now.</summary>
     private void Forget(Snapper go)
     {
-        go.m_Parent = null;
+        if (ReferenceEquals(go.m_Parent, this)) go.m_Parent = null;
+        if (m_SnapObject != null && !ReferenceEquals(m_SnapObject, go)) return;
         m_HoldingObject = null;
         m_SnapObject = null;
     }

@@ -15,9 +15,5 @@ public class TweenCameraRect : Tween<Rect>
 
     /// <summary>Starts a move to <paramref name="to"/> (the target comes first).</summary>
     public static TweenCameraRect Begin(SceneObject go, float duration, Rect to, Rect from)
-    {
-        var t = Prepare<TweenCameraRect>(go, duration);
-        t.from = from; t.to = to;
-        return Launch(t);
-    }
+        => BeginBetween<TweenCameraRect>(go, duration, from, to);
 }

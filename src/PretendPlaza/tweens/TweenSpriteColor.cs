@@ -19,9 +19,5 @@ public class TweenSpriteColor : Tween<Color>
 
     /// <summary>Tints from the sprite's current colour to <paramref name="color"/>.</summary>
     public static TweenSpriteColor Begin(SceneObject go, float duration, Color color)
-    {
-        var t = Prepare<TweenSpriteColor>(go, duration);
-        t.from = t.Value; t.to = color;
-        return Launch(t);
-    }
+        => BeginTo<TweenSpriteColor>(go, duration, color);
 }

@@ -16,11 +16,7 @@ public class TweenStartDragOffset : Tween<Vector3>
     protected override Vector3 Lerp(Vector3 a, Vector3 b, float f) => Vector3.Lerp(a, b, MathX.Clamp01(f));
 
     public static TweenStartDragOffset Begin(SceneObject go, float duration, Vector3 to)
-    {
-        var t = Prepare<TweenStartDragOffset>(go, duration);
-        t.from = t.Value; t.to = to;
-        return Launch(t);
-    }
+        => BeginTo<TweenStartDragOffset>(go, duration, to);
 
     public static TweenStartDragOffset Begin(SceneObject go, float duration, Vector3 from, Vector3 to)
     {

@@ -29,16 +29,12 @@ public class TweenTextColor : Tween<Color>
 
     /// <summary>Tints from the current colour to <paramref name="color"/>.</summary>
     public static TweenTextColor Begin(SceneObject go, float duration, Color color)
-    {
-        var t = Prepare<TweenTextColor>(go, duration);
-        t.from = t.Value; t.to = color;
-        return Launch(t);
-    }
+        => BeginTo<TweenTextColor>(go, duration, color);
 
     /// <summary>Looks the targets up when first needed: the tween may be added before the text or image.</summary>
     private void FindTargets()
     {
-        if (m_Text == null) m_Text = GetComponent<UiText>();
-        if (m_Image == null) m_Image = GetComponent<UiImage>();
+        CachedComponent(ref m_Text);
+        CachedComponent(ref m_Image);
     }
 }

@@ -23,9 +23,5 @@ public class TweenTrailWitdth : Tween<float>
     protected override float Lerp(float a, float b, float f) => a + (b - a) * MathX.Clamp01(f);
 
     public static TweenTrailWitdth Begin(SceneObject go, float duration, float start, float target)
-    {
-        var t = Prepare<TweenTrailWitdth>(go, duration);
-        t.from = start; t.to = target;
-        return Launch(t);
-    }
+        => BeginBetween<TweenTrailWitdth>(go, duration, start, target);
 }

@@ -23,9 +23,5 @@ public class TweenUVOffset : Tween<float>
 
     /// <summary>Starts a scroll to <paramref name="target"/> (the target comes first).</summary>
     public static TweenUVOffset Begin(SceneObject go, float duration, float target, float start)
-    {
-        var t = Prepare<TweenUVOffset>(go, duration);
-        t.from = start; t.to = target;
-        return Launch(t);
-    }
+        => BeginBetween<TweenUVOffset>(go, duration, start, target);
 }

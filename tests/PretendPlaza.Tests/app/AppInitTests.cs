@@ -1,7 +1,6 @@
 using PretendPlaza.Characters;
 using PretendPlaza.Fx;
 using PretendPlaza.Objects;
-using PretendPlaza.Platform;
 using PretendPlaza.Shell;
 
 namespace PretendPlaza.Tests.App;

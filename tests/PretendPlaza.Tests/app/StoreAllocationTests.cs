@@ -1,5 +1,4 @@
 using PretendPlaza.Objects;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.App;
 

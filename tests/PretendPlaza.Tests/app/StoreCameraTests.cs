@@ -1,6 +1,5 @@
 using System.Numerics;
 using PretendPlaza.Objects;
-using PretendPlaza.Platform;
 using PretendPlaza.Shop;
 using PretendPlaza.Tests.Objects;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PretendPlaza.Characters;
 using PretendPlaza.Objects;
-using PretendPlaza.Platform;
 using PretendPlaza.Shell;
 using PretendPlaza.Tests.Objects;
 

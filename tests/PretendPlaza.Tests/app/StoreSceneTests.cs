@@ -1,7 +1,5 @@
 using System.Numerics;
 using PretendPlaza.Fx;
-using PretendPlaza.Platform;
-using PretendPlaza.Platform.Data;
 using PretendPlaza.Tests.Platform.Data;
 
 namespace PretendPlaza.Tests.App;

@@ -2,7 +2,6 @@ using PretendPlaza.Tweens;
 using System.Numerics;
 using PretendPlaza.Characters;
 using PretendPlaza.Frontend;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.App;
 

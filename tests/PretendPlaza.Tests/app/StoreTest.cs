@@ -1,6 +1,4 @@
 using System.Numerics;
-using PretendPlaza.Platform;
-using PretendPlaza.Platform.Data;
 using PretendPlaza.Shell;
 
 namespace PretendPlaza.Tests.App;

@@ -1,7 +1,5 @@
 using System.Numerics;
 using PretendPlaza.Characters;
-using PretendPlaza.Platform;
-using PretendPlaza.Platform.Data;
 using PretendPlaza.Snapping;
 using PretendPlaza.Tests.App;
 

@@ -1,5 +1,4 @@
 using PretendPlaza.Characters;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Characters;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using PretendPlaza.Characters;
 using PretendPlaza.Objects;
-using PretendPlaza.Platform;
 using PretendPlaza.Tests.Platform.Animation;
 
 namespace PretendPlaza.Tests.Characters;

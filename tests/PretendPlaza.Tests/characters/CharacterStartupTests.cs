@@ -1,6 +1,5 @@
 using System.Numerics;
 using PretendPlaza.Characters;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Characters;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using PretendPlaza.Characters;
 using PretendPlaza.Fx;
 using PretendPlaza.Objects;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Characters;
 

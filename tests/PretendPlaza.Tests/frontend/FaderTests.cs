@@ -1,6 +1,5 @@
 using PretendPlaza.Tweens;
 using PretendPlaza.Frontend;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Frontend;
 

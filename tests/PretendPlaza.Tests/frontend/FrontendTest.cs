@@ -1,6 +1,5 @@
 using System.Numerics;
 using PretendPlaza.Frontend;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Frontend;
 

@@ -1,5 +1,4 @@
 using PretendPlaza.Frontend;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Frontend;
 

@@ -1,4 +1,3 @@
-using PretendPlaza.Platform;
 using PretendPlaza.Frontend;
 
 namespace PretendPlaza.Tests.Frontend;

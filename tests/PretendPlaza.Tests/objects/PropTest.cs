@@ -1,6 +1,5 @@
 using System.Numerics;
 using PretendPlaza.Objects;
-using PretendPlaza.Platform;
 using PretendPlaza.Shell;
 
 namespace PretendPlaza.Tests.Objects;

@@ -2,7 +2,6 @@ using PretendPlaza.Fx;
 using System.Numerics;
 using PretendPlaza.Characters;
 using PretendPlaza.Objects;
-using PretendPlaza.Platform;
 using PretendPlaza.Snapping;
 using PretendPlaza.Tests.Characters;
 

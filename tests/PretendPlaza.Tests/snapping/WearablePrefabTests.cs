@@ -1,6 +1,4 @@
 using PretendPlaza.Characters;
-using PretendPlaza.Platform;
-using PretendPlaza.Platform.Data;
 using PretendPlaza.Snapping;
 using PretendPlaza.Tests.App;
 using PretendPlaza.Tests.Characters;

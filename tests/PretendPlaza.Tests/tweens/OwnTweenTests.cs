@@ -1,6 +1,5 @@
 using System.Numerics;
 using PretendPlaza.Objects;
-using PretendPlaza.Platform;
 using PretendPlaza.Tests.Objects;
 using PretendPlaza.Tweens;
 

@@ -114,7 +114,7 @@ public sealed partial class Intro : Component
         var area = GrownUps.m_Instance;
         var gate = KidLock._Instance;
         if (area != null && area.m_Opened || gate != null && gate.m_Opened || m_Game != null && m_Game.ActiveSelf) return;
-        PublisherControls.ShowExitDialog();
+        KestoHelper.Show_exit_dialog();
     }
 
     /// <summary>Starts play on <paramref name="floor"/> (0 to 3) at its right part when <paramref name="right"/>, else at its left part.</summary>
@@ -164,14 +164,14 @@ public sealed partial class Intro : Component
         m_PlayClicked = true;
         m_CanLoadLevel = true;
         DevLog.Write("play button");
-        PublisherControls.ShowSDKUI(false, false);
+        KestoGlobal.ShowSDKUI(false, false);
     }
 
     private void BackClickedHandler()
     {
         Button("Back")?.OnClick.RemoveAllListeners();
         ReturnToTitle();
-        PublisherControls.ShowSDKUI(true, false);
+        KestoGlobal.ShowSDKUI(true, false);
     }
 
     /// <summary>From the floor buttons back to the main title.</summary>

@@ -96,8 +96,8 @@ public class UITip : Component
 
     private void FindParts()
     {
-        if (m_Image == null) m_Image = GetComponent<UiImage>();
-        if (m_TweenPos == null) m_TweenPos = GetComponent<TweenAnchorPosition>();
-        if (m_TweenScale == null) m_TweenScale = GetComponent<TweenScale>();
+        CachedComponent(ref m_Image);
+        CachedComponent(ref m_TweenPos);
+        CachedComponent(ref m_TweenScale);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PretendPlaza.Characters;
-using PretendPlaza.Platform;
 using PretendPlaza.Tests.App;
 
 namespace PretendPlaza.Tests.Characters.Drawer;

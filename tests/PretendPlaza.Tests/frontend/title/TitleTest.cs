@@ -1,7 +1,5 @@
 using System.Numerics;
 using PretendPlaza.Frontend;
-using PretendPlaza.Platform;
-using PretendPlaza.Platform.Data;
 using PretendPlaza.Shell;
 
 namespace PretendPlaza.Tests.Frontend.Title;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PretendPlaza.Fx;
-using PretendPlaza.Platform;
 using PretendPlaza.Shell;
 
 namespace PretendPlaza.Tests.Fx.Display;

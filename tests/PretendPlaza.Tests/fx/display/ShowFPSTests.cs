@@ -1,5 +1,4 @@
 using PretendPlaza.Fx;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Fx.Display;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using PretendPlaza.Fx;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Fx.Display;
 

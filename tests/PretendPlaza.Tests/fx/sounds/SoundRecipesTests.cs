@@ -1,5 +1,4 @@
 using PretendPlaza.Fx;
-using PretendPlaza.Platform;
 using Xunit.Abstractions;
 
 namespace PretendPlaza.Tests.Fx.Sounds;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Platform.Animation;
 

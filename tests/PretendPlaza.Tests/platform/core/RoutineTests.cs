@@ -1,5 +1,4 @@
 using System.Collections;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Platform.Core;
 

@@ -1,5 +1,3 @@
-using PretendPlaza.Platform;
-using PretendPlaza.Platform.Data;
 
 namespace PretendPlaza.Tests.Platform.Data;
 

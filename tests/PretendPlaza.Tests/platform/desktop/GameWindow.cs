@@ -5,8 +5,8 @@ using SkiaSharp;
 namespace PretendPlaza.Tests.Platform.Desktop;
 
 /// <summary>
-/// The real game in its own process on a display: the showcase steered through the host's remote command
-/// file, or whatever the command line given asks for (a scenario). The pointer is the X server's mouse driven by xdotool when it is installed (the whole road a
+/// The real game in its own process on a display, doing whatever the command line given asks for (a scenario),
+/// or the samples' drawing showcase steered through the host's remote command file. The pointer is the X server's mouse driven by xdotool when it is installed (the whole road a
 /// click takes); without it the host feeds the finger itself. Its sound goes to <see cref="SoundFile"/>:
 /// the sound library writes what the device would play into a WAV file.
 /// </summary>
@@ -24,14 +24,17 @@ internal sealed class GameWindow : IDisposable
     public string SoundFile => Path.Combine(Folder, "sound.wav");
     public static bool HasXdotool => VirtualDisplay.OnPath("xdotool") != null;
 
-    public GameWindow(string display) : this(display, "--scene", "Showcase", "--verbose") { }
+    /// <summary>The drawing showcase of the samples, with the host's remote command file.</summary>
+    public static GameWindow Showcase(string display) => new(display, "PretendPlaza.Samples.dll", ["--verbose"]);
 
-    public GameWindow(string display, params string[] args)
+    public GameWindow(string display, params string[] args) : this(display, "PretendPlaza.dll", args) { }
+
+    private GameWindow(string display, string program, string[] args)
     {
         m_Display = display;
         Directory.CreateDirectory(Folder);
         m_Remote = Path.Combine(Folder, "remote");
-        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, "PretendPlaza.dll"), .. args])
+        var start = new ProcessStartInfo("dotnet", [Path.Combine(AppContext.BaseDirectory, program), .. args])
         {
             RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
             WorkingDirectory = Folder,

@@ -16,7 +16,7 @@ public sealed class ShowcaseWindowTests
     public void TappedButtonShrinksWhileHeldThenChimesChangesColourBurstsConfettiAndTheWindowClosesCleanly()
     {
         using var display = new VirtualDisplay();
-        using var game = new GameWindow(display.Name);
+        using var game = GameWindow.Showcase(display.Name);
         game.Send("wait 5\n");
         using var before = game.Shot("before");
         Assert.Equal(0f, WavFile.Peak(game.SoundFile)); // quiet until the tap

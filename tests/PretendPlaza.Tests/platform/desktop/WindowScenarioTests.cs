@@ -103,7 +103,7 @@ public sealed class WindowScenarioTests : IDisposable
         File.WriteAllText(scenario, "load Game\nframes 2\n");
         var blocked = Path.Combine(m_Folder, "file", "end.png");
         File.WriteAllText(Path.Combine(m_Folder, "file"), "a file where the folder would be");
-        foreach (var args in new[] { new[] { "--scenario", scenario }, ["--scene", "Showcase", "--screenshot-after", "2"] })
+        foreach (var args in new[] { new[] { "--scenario", scenario }, ["--scene", "Game", "--screenshot-after", "2"] })
         {
             using var game = new GameWindow(display.Name, [.. args, "--screenshot", blocked]);
             Assert.Equal(1, game.WaitForExit(Patience));

@@ -1,5 +1,6 @@
-using PretendPlaza.Platform;
+using PretendPlaza.Platform.Headless;
 using PretendPlaza.Tests.Platform.Data;
+using PretendPlaza.Tests.Platform.Launch;
 
 namespace PretendPlaza.Tests.Platform.Headless;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Platform.Physics;
 
@@ -125,7 +124,7 @@ public class QueryTests : PhysicsTest
     public void ThreeDimensionalRayNeverHits()
     {
         Box(Obj("Thing", 1, 0));
-        Assert.False(PretendPlaza.Platform.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 10, ~0));
+        Assert.False(PretendPlaza.Platform.Physics.Physics.Raycast(Vector3.Zero, Vector3.UnitX, out var hit, 10, ~0));
         Assert.Null(hit.Transform);
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Platform.Render;
 

@@ -1,4 +1,3 @@
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Platform.Storage;
 

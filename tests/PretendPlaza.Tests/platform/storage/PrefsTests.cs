@@ -1,5 +1,4 @@
 using System.Text.Json;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Platform.Storage;
 

@@ -1,5 +1,4 @@
-using PretendPlaza.Platform;
-using M = PretendPlaza.Platform.Tweener.Method;
+using M = PretendPlaza.Platform.Tweens.Tweener.Method;
 
 namespace PretendPlaza.Tests.Platform.Tweens;
 

@@ -1,5 +1,4 @@
-using PretendPlaza.Platform;
-using S = PretendPlaza.Platform.Tweener.Style;
+using S = PretendPlaza.Platform.Tweens.Tweener.Style;
 
 namespace PretendPlaza.Tests.Platform.Tweens;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Platform.Ui;
+
+using Input = PretendPlaza.Platform.Input.Input;
 
 public class UiEventSystemTests : UiTest
 {

@@ -1,7 +1,8 @@
 using System.Numerics;
-using PretendPlaza.Platform;
 
 namespace PretendPlaza.Tests.Platform.Ui;
+
+using Input = PretendPlaza.Platform.Input.Input;
 
 /// <summary>Builds small interface trees and feeds fingers (a touch device, so the mouse stays out).</summary>
 public abstract class UiTest : EngineTest

@@ -83,9 +83,7 @@ internal static class RoomSounds
     {
         var d = New(0.45f);
         AddNoise(d, 0, 0.16f, Shapes.Slide(300f, 600f, 0.16f), 1f, Shapes.Hump(0.16f), 0.4f, 341, pink: true);
-        AddThud(d, 0.15f, 95f, 60f, 0.04f, 0.7f);
-        AddStrike(d, 0.15f, s_Door, 1f, 1f, 1500f, 0.002f, 342, 0.8f);
-        AddTick(d, 0.17f, 2800f, 0.0015f, 0.5f, 343);
+        AddLatchShut(d, 0.15f, s_Door, 95f, 0.04f, 1f, 0.8f, 2800f, 342);
         return d;
     }
 

@@ -25,9 +25,7 @@ internal static class ShopSounds
     {
         var d = New(0.4f);
         AddNoise(d, 0, 0.16f, Shapes.Slide(450f, 800f, 0.16f), 1f, Shapes.Gate(0.01f, 0.12f, 0.03f), 0.5f, 111);
-        AddThud(d, 0.15f, 110f, 60f, 0.035f, 0.7f);
-        AddStrike(d, 0.15f, s_Drawer, 0.85f, 1f, 1500f, 0.002f, 112, 0.7f);
-        AddTick(d, 0.17f, 3200f, 0.0015f, 0.5f, 113);
+        AddLatchShut(d, 0.15f, s_Drawer, 110f, 0.035f, 0.85f, 0.7f, 3200f, 112);
         return d;
     }
 

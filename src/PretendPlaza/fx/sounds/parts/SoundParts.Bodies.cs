@@ -31,6 +31,17 @@ internal static partial class SoundParts
         Synth.AddModes(d, At(start), hz, amp, tau, 0.5f * strength * gain);
     }
 
+    /// <summary>
+    /// Something pushed shut at <paramref name="start"/> (a door, a drawer): a bump falling to 60 Hz, its
+    /// <paramref name="body"/> struck, and 20 ms on the latch catching with a tick at <paramref name="latchHz"/>.
+    /// </summary>
+    public static void AddLatchShut(float[] d, float start, Modes body, float thudHz, float thudTau, float pitch, float gain, float latchHz, int seed)
+    {
+        AddThud(d, start, thudHz, 60f, thudTau, 0.7f);
+        AddStrike(d, start, body, pitch, 1f, 1500f, 0.002f, seed, gain);
+        AddTick(d, start + 0.02f, latchHz, 0.0015f, 0.5f, seed + 1);
+    }
+
     /// <summary>A creak: stick-slip pulses at a wandering rate, through two wooden resonances.</summary>
     public static void AddCreak(float[] d, float start, float seconds, float fromRate, float toRate, float pitch, float gain, int seed)
     {

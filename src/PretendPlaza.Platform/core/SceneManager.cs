@@ -1,0 +1,173 @@
+namespace PretendPlaza.Platform.Core;
+
+/// <summary>Builds the objects of a scene by name; the scene data loader provides one.</summary>
+public interface ISceneSource
+{
+    /// <summary>Scene names in build order: index 0 is the first scene the game enters.</summary>
+    IReadOnlyList<string> BuildOrder { get; }
+    bool Has(string name);
+    /// <summary>Creates the scene's objects inside <paramref name="scene"/> (callbacks are held back by the caller).</summary>
+    void Populate(Scene scene);
+}
+
+/// <summary>An asynchronous scene load. Progress stops at 0.9 until activation is allowed.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(string name) { SceneName = name; }
+    public string SceneName { get; }
+    public bool AllowActivation { get; set; } = true;
+    public float Progress { get; internal set; }
+    public bool IsDone { get; internal set; }
+    internal int FramesLeft = 2;
+}
+
+/// <summary>Loaded scenes, scene switches by name or build index, and look-ups across scenes.</summary>
+public sealed class SceneManager
+{
+    private readonly List<Scene> m_Loaded = new();
+    private string? m_PendingSync;
+    private readonly List<SceneLoad> m_Async = new();
+    private Scene? m_Active;
+    private Scene? m_Kept;
+
+    /// <summary>The scene that holds the objects kept across scene loads.</summary>
+    public const string KeptSceneName = "DontDestroyOnLoad";
+
+    public ISceneSource? Source { get; set; }
+
+    /// <summary>The scene new objects go into. A bare scene exists before anything is loaded.</summary>
+    public Scene ActiveScene
+    {
+        get
+        {
+            if (m_Active == null) { m_Active = new Scene("Untitled"); m_Loaded.Add(m_Active); }
+            return m_Active;
+        }
+    }
+
+    public IReadOnlyList<Scene> Loaded => m_Loaded;
+
+    public event Action<Scene>? SceneLoaded;
+
+    /// <summary>A loaded scene became the active one.</summary>
+    public event Action<Scene>? ActiveSceneChanged;
+
+    /// <summary>Keeps an object's whole tree (from its root) through every later scene load.</summary>
+    public void DontDestroyOnLoad(SceneObject obj)
+    {
+        var root = obj.Transform.Root.GameObject;
+        m_Kept ??= new Scene(KeptSceneName);
+        if (ReferenceEquals(root.m_Scene, m_Kept)) return;
+        root.m_Scene?.RemoveRoot(root);
+        m_Kept.AddRoot(root);
+        root.Transform.MoveToScene(m_Kept);
+    }
+
+    /// <summary>The loaded scenes and, after them, the scene of the kept objects.</summary>
+    public IEnumerable<Scene> AllScenes => m_Kept == null ? m_Loaded : m_Loaded.Append(m_Kept);
+
+    public string NameOf(int buildIndex)
+    {
+        var order = Source?.BuildOrder ?? throw new InvalidOperationException("No scene source is set.");
+        if ((uint)buildIndex >= order.Count) throw new ArgumentOutOfRangeException(nameof(buildIndex), buildIndex, $"There are {order.Count} scenes in the build order.");
+        return order[buildIndex];
+    }
+
+    /// <summary>
+    /// Loads a scene now, replacing every loaded scene. Tests and the host's first scene use it.
+    /// The new scene is built first: if that fails, nothing of it runs and the loaded scenes stay.
+    /// </summary>
+    public Scene LoadNow(string name)
+    {
+        var source = Source ?? throw new InvalidOperationException("No scene source is set.");
+        if (!source.Has(name)) throw new ArgumentException($"There is no scene named '{name}'.");
+        var scene = new Scene(name, IndexOf(name));
+        Lifecycle.s_Building++;
+        try { source.Populate(scene); }
+        catch
+        {
+            Lifecycle.s_Building--;
+            foreach (var r in scene.m_Roots.ToArray()) Engine.DestroyNow(r);
+            throw;
+        }
+        Lifecycle.s_Building--;
+        UnloadAll();
+        m_Loaded.Add(scene);
+        m_Active = scene;
+        foreach (var root in scene.m_Roots.ToArray()) Lifecycle.ActivateBuilt(root);
+        SceneLoaded?.Invoke(scene);
+        ActiveSceneChanged?.Invoke(scene);
+        return scene;
+    }
+
+    /// <summary>Switches to the scene at the end of this frame.</summary>
+    public void LoadScene(string name) => m_PendingSync = name;
+    public void LoadScene(int buildIndex) => LoadScene(NameOf(buildIndex));
+
+    /// <summary>Loads over a few frames; the switch happens once <see cref="SceneLoad.AllowActivation"/> is true.</summary>
+    public SceneLoad LoadSceneAsync(string name)
+    {
+        var op = new SceneLoad(name);
+        m_Async.Add(op);
+        return op;
+    }
+
+    public SceneLoad LoadSceneAsync(int buildIndex) => LoadSceneAsync(NameOf(buildIndex));
+
+    internal void ApplyPending()
+    {
+        if (m_PendingSync != null)
+        {
+            var name = m_PendingSync;
+            m_PendingSync = null;
+            TryLoad(name);
+        }
+        for (int i = 0; i < m_Async.Count; i++)
+        {
+            var op = m_Async[i];
+            if (op.FramesLeft > 0) { op.FramesLeft--; op.Progress = 0.9f * (1f - op.FramesLeft / 2f); continue; }
+            op.Progress = 0.9f;
+            if (!op.AllowActivation) continue;
+            m_Async.RemoveAt(i--);
+            if (TryLoad(op.SceneName)) op.Progress = 1f;
+            op.IsDone = true;
+        }
+    }
+
+    /// <summary>A switch asked for during play: a broken scene is reported and the current one goes on.</summary>
+    private bool TryLoad(string name)
+    {
+        try { LoadNow(name); return true; }
+        catch (Exception e) { Engine.ReportError(e, $"loading scene '{name}'"); return false; }
+    }
+
+    private int IndexOf(string name)
+    {
+        var order = Source?.BuildOrder;
+        if (order == null) return -1;
+        for (int i = 0; i < order.Count; i++) if (order[i] == name) return i;
+        return -1;
+    }
+
+    private void UnloadAll()
+    {
+        foreach (var s in m_Loaded)
+        {
+            foreach (var r in s.m_Roots.ToArray()) Engine.DestroyNow(r);
+            s.IsLoaded = false;
+        }
+        m_Loaded.Clear();
+        m_Active = null;
+    }
+
+    /// <summary>A root object by name or a path from a root, in any loaded scene or among the kept objects; active or not.</summary>
+    public SceneObject? FindObject(string path)
+    {
+        foreach (var s in AllScenes)
+        {
+            var found = s.Find(path);
+            if (found != null) return found;
+        }
+        return null;
+    }
+}

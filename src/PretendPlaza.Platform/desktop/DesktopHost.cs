@@ -1,0 +1,35 @@
+namespace PretendPlaza.Platform.Desktop;
+
+/// <summary>Runs the game in a native window.</summary>
+public static class DesktopHost
+{
+    /// <summary>
+    /// Builds the first scene once the window and graphics are ready (sprites rasterize from then on).
+    /// A scenario loads its own scenes.
+    /// </summary>
+    public static Action? SceneStarter { get; set; }
+
+    /// <summary>Exit code: 0 when the window closed normally, 1 when it could not run, a scenario failed or a screenshot was not written.</summary>
+    public static int Run(LaunchOptions options)
+    {
+        if (options.Verbose) DevLog.Verbose = true;
+        try
+        {
+            Fonts.Prepare(); // the system's font engine starts aside while the window and device come up
+            using var window = new PlazaWindow(options, SceneStarter);
+            window.Run();
+            return window.ExitCode;
+        }
+        catch (ArtFileException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+        catch (Exception e)
+        {
+            DevLog.Write($"the window stopped: {e}");
+            Console.Error.WriteLine($"The window could not run: {e.Message.ReplaceLineEndings(" ")}");
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,61 @@
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+
+namespace PretendPlaza.Platform.Desktop;
+
+using Input = PretendPlaza.Platform.Input.Input;
+
+/// <summary>Feeds SDL's fingers, the mouse and the keys the game reads into <see cref="Input"/>, once a frame.</summary>
+internal sealed class InputBridge
+{
+    private static readonly (Keys key, Key ours)[] s_Keys =
+    [
+        (Keys.Escape, Key.Escape), (Keys.Space, Key.Space), (Keys.Enter, Key.Enter), (Keys.F11, Key.F11), (Keys.F12, Key.F12),
+        (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
+    ];
+
+    private readonly bool[] m_KeyDown = new bool[s_Keys.Length];
+    private bool m_MouseDown;
+    private float m_MouseX = float.NaN, m_MouseY;
+
+    public InputBridge() => TouchPanel.EnableMouseTouchPoint = false;
+
+    /// <summary>Reads the devices; returns the keys that went down this frame through <paramref name="pressed"/>.</summary>
+    public void Poll(GameView view, bool focused, Action<Key> pressed)
+    {
+        foreach (var t in TouchPanel.GetState())
+        {
+            var p = view.FromWindow(t.Position.X, t.Position.Y);
+            switch (t.State)
+            {
+                case TouchLocationState.Pressed: Input.InjectTouchDown(t.Id, p); break;
+                case TouchLocationState.Moved: Input.InjectTouchMove(t.Id, p); break;
+                case TouchLocationState.Released: Input.InjectTouchUp(t.Id, p); break;
+                case TouchLocationState.Invalid: Input.InjectTouchCancel(t.Id); break;
+            }
+        }
+
+        var mouse = Mouse.GetState();
+        FeedMouse(view, mouse.X, mouse.Y, focused && mouse.LeftButton == ButtonState.Pressed);
+
+        var keys = Keyboard.GetState();
+        for (int i = 0; i < s_Keys.Length; i++)
+        {
+            bool k = focused && keys.IsKeyDown(s_Keys[i].key);
+            if (k == m_KeyDown[i]) continue;
+            m_KeyDown[i] = k;
+            Input.InjectKey(s_Keys[i].ours, k);
+            if (k) pressed(s_Keys[i].ours);
+        }
+    }
+
+    public bool MouseHeld => m_MouseDown;
+
+    /// <summary>The mouse at window pixels with its left button: what changed since the last call goes to <see cref="Input"/>.</summary>
+    public void FeedMouse(GameView view, float x, float y, bool down)
+    {
+        var p = view.FromWindow(x, y);
+        if (x != m_MouseX || y != m_MouseY) { Input.InjectMouseMove(p); m_MouseX = x; m_MouseY = y; }
+        if (down != m_MouseDown) { Input.InjectMouseButton(down, p); m_MouseDown = down; }
+    }
+}

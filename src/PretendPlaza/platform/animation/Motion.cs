@@ -1,7 +1,0 @@
-namespace PretendPlaza.Platform;
-
-/// <summary>What a state plays: a clip or a blend of clips.</summary>
-public abstract class Motion
-{
-    public string Name { get; set; } = "";
-}

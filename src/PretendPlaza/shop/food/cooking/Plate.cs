@@ -1,0 +1,47 @@
+namespace PretendPlaza.Shop;
+
+/// <summary>A plate: food small enough that is dropped onto it becomes its child and lies on top of it.</summary>
+public class Plate : GravityObject
+{
+    private const float OnTop = 0.8f;
+
+    public float m_MaxWidth = 0.55f;
+    public bool m_CheckHeight;
+
+    /// <summary>Twice the half-width (or half-height) of the object's sprite is strictly under the plate's size; never a character.</summary>
+    public bool CanFitInOnPlate(SceneObject g)
+    {
+        if (g.GetComponent<Character>() != null) return false;
+        var sprite = g.GetComponent<SpriteRenderer>() ?? g.GetComponentInChildren<SpriteRenderer>();
+        if (sprite?.Sprite == null) return false;
+        var size = sprite.Sprite.Size * new Vector2(MathF.Abs(sprite.Transform.LossyScale.X), MathF.Abs(sprite.Transform.LossyScale.Y));
+        return (m_CheckHeight ? size.Y : size.X) < m_MaxWidth;
+    }
+
+    public override void OnTriggerEnter2D(Collider2D other)
+    {
+        base.OnTriggerEnter2D(other);
+        var food = other.GameObject.GetComponent<GravityObject>();
+        if (food == null || ReferenceEquals(food.GameObject, GameObject) || !(food.m_IsDraggable || food.m_IsFalling)) return;
+        if (!CanFitInOnPlate(food.GameObject) || Transform.IsChildOf(food.Transform)) return;
+        food.Transform.SetParent(Transform);
+        food.m_HitGroundDelegate = () => Landed(food);
+    }
+
+    private void Landed(GravityObject food)
+    {
+        if (food == null) return;
+        var bottom = food.m_Bottom?.GetCenterPoint() ?? food.Transform.Position;
+        if (Transform.Position.Y > bottom.Y) FloorRoot.Adopt(food.Transform, m_Floor); // it fell beside the plate
+        else food.Transform.Position += new Vector3(0, 0, -OnTop);
+    }
+
+    public override void OnTriggerExit2D(Collider2D other)
+    {
+        base.OnTriggerExit2D(other);
+        var food = other.GameObject.GetComponent<GravityObject>();
+        if (food == null || !ReferenceEquals(food.Transform.Parent, Transform) || !(food.m_IsDraggable || food.m_IsFalling)) return;
+        FloorRoot.Adopt(food.Transform, m_Floor);
+        food.m_HitGroundDelegate = null;
+    }
+}

@@ -1,0 +1,150 @@
+using System.Collections;
+
+namespace PretendPlaza.Shop;
+
+/// <summary>
+/// The juice machine: a fruit let go on it shrinks into it, the machine shakes and hums, and juice of the
+/// fruit's colour streams from the spout into the glass standing under it. A tap only makes it shake and hum.
+/// </summary>
+public class JuiceMashine : InteractableObject
+{
+    public const float TakeDistance = 1f;
+    public const float WorkTime = 1f;
+    public const float FillStep = 0.02f;
+    private const float SpoutDrop = 0.1f;
+    private const float SpoutReach = 0.5f;
+    private static readonly string[] Accepted = { "Fruit", "Food", "FoodExchangable" };
+
+    public Color m_Color = Color.White;
+    public Animator? m_Animator;
+    public Transform? m_PreInMashinePosition;
+    public Transform? m_InMashinePosition;
+    public ParticleSystem? m_Particle;
+    public int m_MaskWater;
+    public SoundType m_SoundWork = SoundType.JuiceMashine;
+    public SoundType m_SoundRun = SoundType.Water;
+
+    private Vector3 m_RestPosition;
+    private Vector3 m_RestAngles;
+    private Vector3 m_RestScale = Vector3.One;
+
+    public override void Start()
+    {
+        base.Start();
+        m_Particle = Transform.Find("Particle")?.GetComponent<ParticleSystem>();
+        m_PreInMashinePosition = Transform.Find("MovePosition");
+        m_InMashinePosition = Transform.Find("MovePosition2");
+        m_Animator = Transform.Find("Pivot")?.GetComponent<Animator>();
+        if (m_Animator != null)
+        {
+            var pivot = m_Animator.Transform;
+            m_RestPosition = pivot.LocalPosition;
+            m_RestAngles = pivot.LocalEulerAngles;
+            m_RestScale = pivot.LocalScale;
+        }
+        StopAnimator();
+        if (m_Particle != null) m_Particle.EmissionEnabled = false;
+    }
+
+    public override void ActionClick(Vector3 mousePosition)
+    {
+        App._Instance?.m_Sounds?.PlayOneShot(m_SoundWork);
+        EnableAnimator();
+        StartRoutine(StopAnimatorLater());
+        base.ActionClick(mousePosition);
+    }
+
+    private IEnumerator StopAnimatorLater()
+    {
+        yield return new WaitSeconds(WorkTime);
+        StopAnimator();
+    }
+
+    private void EnableAnimator()
+    {
+        if (m_Animator != null) m_Animator.Enabled = true;
+    }
+
+    /// <summary>Stops the shaking, with the machine back in its resting pose.</summary>
+    public void StopAnimator()
+    {
+        if (m_Animator == null) return;
+        m_Animator.Enabled = false;
+        var pivot = m_Animator.Transform;
+        pivot.LocalPosition = m_RestPosition;
+        pivot.LocalEulerAngles = m_RestAngles;
+        pivot.LocalScale = m_RestScale;
+    }
+
+    public override void OnTriggerEnter2D(Collider2D c)
+    {
+        var go = c.GameObject.GetComponent<GravityObject>();
+        if (go == null || Array.IndexOf(Accepted, go.Tag) < 0) return;
+        var colour = go.GetComponent<ObjectColor>();
+        if (colour != null) m_Color = colour.m_Color;
+        go.AddEvent(ActionType.Up, GameObject, () =>
+        {
+            if (m_PreInMashinePosition == null || m_InMashinePosition == null) return;
+            go.EnableGravity(false);
+            PreMoveToMashine(go.GameObject);
+        }, TakeDistance);
+    }
+
+    public override void OnTriggerExit2D(Collider2D c) => c.GameObject.GetComponent<GravityObject>()?.RemoveEvent(ActionType.Up, GameObject);
+
+    public void PreMoveToMashine(SceneObject g)
+    {
+        if (m_PreInMashinePosition == null) return;
+        MachineTrip.ToOpening(g, m_PreInMashinePosition, () => MoveToMashine(g));
+    }
+
+    public void MoveToMashine(SceneObject g)
+    {
+        if (m_InMashinePosition == null) return;
+        MachineTrip.Inside(g, m_InMashinePosition, () =>
+        {
+            StartRoutine(MakeJuice());
+            Destroy(g);
+        });
+    }
+
+    public IEnumerator MakeJuice()
+    {
+        EnableAnimator();
+        if (m_Particle != null) m_Particle.StartColor = m_Color;
+        App._Instance?.m_Sounds?.PlayOneShot(m_SoundWork);
+        yield return new WaitSeconds(WorkTime);
+
+        StopAnimator();
+        if (m_Particle != null) m_Particle.EmissionEnabled = true;
+        var run = App._Instance?.m_Sounds?.CreateAudioShot(m_SoundRun);
+        var glass = GlassUnderSpout();
+        if (glass != null) yield return EnableParticles(glass);
+        else yield return new WaitSeconds(WorkTime);
+
+        if (run != null) Destroy(run);
+        if (m_Particle != null) m_Particle.EmissionEnabled = false;
+    }
+
+    private FillWaterToGlass? GlassUnderSpout()
+    {
+        if (m_Particle == null) return null;
+        var p = m_Particle.Transform.Position;
+        var hit = Physics2D.Raycast(new Vector2(p.X, p.Y - SpoutDrop), new Vector2(0, -1), SpoutReach, m_MaskWater);
+        return hit.Collider?.GameObject.GetComponent<FillWaterToGlass>();
+    }
+
+    /// <summary>Fills the container by 0.02 a frame until a whole glass has flowed; a container taken away for good ends it.</summary>
+    public IEnumerator EnableParticles(FillWaterToGlass container)
+    {
+        container.SetColor(m_Particle != null ? m_Particle.StartColor : m_Color);
+        float poured = 0;
+        while (Exists(container))
+        {
+            container.SetWaterLevel(FillStep);
+            poured += FillStep;
+            if (poured > 1) yield break;
+            yield return null;
+        }
+    }
+}

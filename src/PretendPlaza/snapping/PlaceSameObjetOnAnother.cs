@@ -1,0 +1,112 @@
+namespace PretendPlaza.Snapping;
+
+/// <summary>
+/// A prop that stacks on props of its own kind (names equal apart from digits: "Plate1", "Plate2"): let go
+/// over one, or falling onto one, it glides onto the "SnapPoint" of the one below and becomes its child, so
+/// the bottom prop carries the whole stack. Dragged off the stack, it is on its floor again.
+/// </summary>
+public class PlaceSameObjetOnAnother : GravityObject
+{
+    public const float SnapDistance = 1f;
+    public const float GlideTime = 0.4f;
+    /// <summary>A fall is quick: a prop that passed through the one below between two physics steps meets it as it lands.</summary>
+    private const float LandingGrace = 0.1f;
+
+    public PlaceSameObjetOnAnother? m_SnappedTop;
+    public PlaceSameObjetOnAnother? m_SnappedBelow;
+    private Transform? m_SnapPoint;
+    private int m_InTrigger;
+    private double m_LandedAt = double.NegativeInfinity;
+
+    public int InTrigger => m_InTrigger;
+
+    public override void Start()
+    {
+        base.Start();
+        m_SnapPoint = Transform.Find("SnapPoint");
+        m_HitGroundDelegate += () => m_LandedAt = Time.GameTime;
+    }
+
+    /// <summary>Equal once every digit is taken out of both.</summary>
+    public static bool AreStringsEquals(string s1, string s2) => WithoutDigits(s1) == WithoutDigits(s2);
+
+    private static string WithoutDigits(string s)
+    {
+        if (!s.Any(char.IsAsciiDigit)) return s;
+        return string.Concat(s.Where(ch => !char.IsAsciiDigit(ch)));
+    }
+
+    private bool Falling => m_IsFalling || Time.GameTime - m_LandedAt < LandingGrace;
+    private bool Moving => m_IsDraggable || Falling;
+
+    /// <summary>A prop of the same kind, free on top, that is neither the one below nor one stacked on this.</summary>
+    private PlaceSameObjetOnAnother? FreeSameKind(Collider2D c)
+    {
+        var p = c.GameObject.GetComponent<PlaceSameObjetOnAnother>();
+        if (p == null || ReferenceEquals(p, this) || !AreStringsEquals(p.GameObject.Name, GameObject.Name)) return null;
+        if (ReferenceEquals(p, m_SnappedBelow) || p.m_SnappedTop != null) return null;
+        return p.Transform.IsChildOf(Transform) ? null : p;
+    }
+
+    public override void OnTriggerEnter2D(Collider2D c)
+    {
+        if (!Moving) return;
+        var p = FreeSameKind(c);
+        if (p == null) return;
+        m_InTrigger++;
+        if (!m_IsDraggable) SnapToObject(p);
+        // keyed by the one below, so that each prop in reach arms its own snap and leaving it disarms it
+        else AddEvent(ActionType.Up, p.GameObject, () => SnapToObject(p), SnapDistance);
+    }
+
+    public override void OnTriggerExit2D(Collider2D c)
+    {
+        if (!Moving) return;
+        var p = c.GameObject.GetComponent<PlaceSameObjetOnAnother>();
+        if (p == null || !AreStringsEquals(p.GameObject.Name, GameObject.Name)) return;
+        m_InTrigger = Math.Max(0, m_InTrigger - 1);
+        RemoveEvent(ActionType.Up, p.GameObject);
+        if (!ReferenceEquals(p, m_SnappedBelow)) return;
+        var camera = App._Instance?.m_Camera;
+        if (camera != null) FloorRoot.Adopt(Transform, camera.m_CurrentFloor);
+        p.m_SnappedTop = null;
+        m_SnappedBelow = null;
+    }
+
+    public void SnapToObject(PlaceSameObjetOnAnother target) => TrySnap(target);
+
+    private bool TrySnap(PlaceSameObjetOnAnother target)
+    {
+        if (m_InTrigger == 0 || target == null) return false;
+        if (target.m_SnappedTop != null && !ReferenceEquals(target.m_SnappedTop, this)) return false;
+        if (target.Transform.IsChildOf(Transform)) return false;
+        Fall.Stop(this);
+        m_SnappedBelow = target;
+        target.m_SnappedTop = this;
+        Transform.SetParent(target.Transform);
+        EnableGravity(false);
+        var to = target.m_SnapPoint != null ? target.m_SnapPoint.Position : target.Transform.Position;
+        var glide = TweenPosition.Begin(GameObject, GlideTime, to, worldSpace: true);
+        glide.method = Tweener.Method.Linear;
+        glide.SetOnFinished(() => EnableGravity(true));
+        return true;
+    }
+
+    public override void ActionUp(Vector3 mousePosition)
+    {
+        var below = m_SnappedBelow;
+        if (below == null)
+        {
+            base.ActionUp(mousePosition);
+            return;
+        }
+        // back onto the one below; the release is only book-kept, so the prop is not left pressed
+        SetPressed(false);
+        m_IsDraggable = false;
+        m_StartDragOffset = Vector3.Zero;
+        if (TrySnap(below)) return;
+        below.m_SnappedTop = null;
+        m_SnappedBelow = null;
+        base.ActionUp(mousePosition);
+    }
+}

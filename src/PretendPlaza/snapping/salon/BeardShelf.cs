@@ -1,0 +1,31 @@
+namespace PretendPlaza.Snapping;
+
+/// <summary>One spot of the moustache shelf: a moustache let go on it lies there; taking it away frees the spot.</summary>
+public class BeardShelf : Component
+{
+    private const float LayDistance = 1f;
+
+    public BeardShelves? m_ShelvesController;
+    public SceneObject? currentBeard;
+
+    public override void OnTriggerEnter2D(Collider2D c)
+    {
+        var beard = c.GetComponent<BeardMount>();
+        if (beard == null || beard.IsKeyExists(ActionType.Up, GameObject)) return;
+        beard.AddEvent(ActionType.Up, GameObject, () =>
+        {
+            currentBeard = beard.GameObject;
+            m_ShelvesController?.SetShelfBusy(Transform, true);
+        }, LayDistance);
+    }
+
+    public override void OnTriggerExit2D(Collider2D c)
+    {
+        var beard = c.GetComponent<BeardMount>();
+        if (beard == null) return;
+        beard.RemoveEvent(ActionType.Up, GameObject);
+        if (!ReferenceEquals(currentBeard, beard.GameObject)) return;
+        currentBeard = null;
+        m_ShelvesController?.SetShelfBusy(Transform, false);
+    }
+}

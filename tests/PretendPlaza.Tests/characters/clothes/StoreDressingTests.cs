@@ -1,0 +1,213 @@
+using System.Numerics;
+using PretendPlaza.Characters;
+using PretendPlaza.Objects;
+using PretendPlaza.Platform;
+
+namespace PretendPlaza.Tests.Characters.Clothes;
+
+/// <summary>Dressing the people of the real store: their own outfits, garments from the rail, layering and chest logos.</summary>
+public class StoreDressingTests : FashionFloorTest
+{
+    [Fact]
+    public void EveryCharacterStartsInItsOwnOutfitWithItsLayering()
+    {
+        LoadStore(1);
+        for (int f = 0; f < 4; f++) Find($"Game/Floors/Floor{f}").SetActive(true); // every floor visited
+        Frames(2);
+        var people = Find("Game").GetComponentsInChildren<Character>(includeInactive: true);
+        Assert.Equal(8, people.Length);
+        foreach (var c in people)
+        {
+            var top = Catalogue.Get(c.m_ClothesUpperID)!;
+            var bottom = Catalogue.Get(c.m_ClothesLowerID)!;
+            Assert.Equal(c.Name + "Top", top.m_Name);
+            Assert.Equal(c.Name + "Bottom", bottom.m_Name);
+            Assert.Same(top.m_BodySprite, SpriteOf(c, CharacterBones.BodySprite));
+            Assert.Same(bottom.m_BodySprite2, SpriteOf(c, CharacterBones.BodySprite2));
+            Assert.Same(top.m_Sprite1, SpriteOf(c, CharacterBones.ArmLeftSprite1));
+            Assert.Same(bottom.m_Sprite1, SpriteOf(c, CharacterBones.LegLeftSprite1));
+            int hips = c.Transform.Find(CharacterBones.BodySprite2)!.GetComponent<SpriteRenderer>()!.SortingOrder;
+            Assert.True((bottom.m_TexturePriority > top.m_TexturePriority ? 3 : 0) == hips, c.Name + " hips " + hips + " started " + c.GameObject.ActiveInHierarchy);
+        }
+    }
+
+    [Fact]
+    public void AGarmentFromTheRailDressesMiaAndTheTopItReplacesDropsFoldedAtHerFeet()
+    {
+        LoadStore(1);
+        var mia = Mia;
+        var tee = TakeOffRailAndDrop(1, Chest(mia));
+        Frames(30);
+        Assert.Same(tee.GameObject, mia.m_UpperPart);
+        Assert.False(tee.GameObject.ActiveSelf);
+        Assert.Same(mia.Transform, tee.Transform.Parent);
+        Assert.Equal(Catalogue.IdOf(Catalogue.GetParameters("Tshirt")), mia.m_ClothesUpperID);
+        Assert.Same(Catalogue.GetParameters("Tshirt")!.m_BodySprite, SpriteOf(mia, CharacterBones.BodySprite));
+        Assert.Null(Hanger(1).m_SnapObject);
+        Assert.Contains(Engine.Scenes.ActiveScene.RootObjects, o => o.Name == "ClothesWear" && o.ActiveSelf); // the sparkle
+
+        TakeOffRailAndDrop(2, Chest(mia));
+        Frames(90);
+        Assert.Equal("Sweater", mia.m_UpperPart!.Name);
+        Assert.True(tee.GameObject.ActiveInHierarchy);
+        Assert.Same(Find(Floor).Transform, tee.Transform.Parent);
+        Assert.True(tee.Transform.Find("ClothesPacked")!.GameObject.ActiveSelf);
+        Assert.False(tee.GetComponent<GravityObject>()!.m_IsFalling);
+        Assert.InRange(tee.Transform.Position.X, mia.Transform.Position.X - 0.3f, mia.Transform.Position.X + 0.3f);
+        Assert.InRange(tee.Transform.Position.Y, 10f, 11.9f); // on the floor's ground strip, not in the air
+    }
+
+    [Fact]
+    public void AFullGarmentTakesTheTopAndTheBottomOffAndALowerGarmentTakesItOffAgain()
+    {
+        LoadStore(1);
+        var mia = Mia;
+        TakeOffRailAndDrop(1, Chest(mia));
+        TakeOffRailAndDrop(3, Chest(mia));
+        Frames(30);
+        var dress = Find(Floor + "/Props/Dress").GetComponent<ClothesSnapper>()!;
+        dress.ApplyClothes(mia);
+        Frames(30);
+        Assert.Same(dress.GameObject, mia.m_UpperPart);
+        Assert.Null(mia.m_LowerPart);
+        Assert.True(mia.m_HasFullBody);
+        Assert.Equal(-1, mia.m_ClothesLowerID);
+        Assert.Same(Catalogue.GetParameters("Dress")!.m_SkirtTexture, mia.m_Skirt!.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.False(mia.m_LegLeftSprite1!.ActiveSelf); // a dress leaves the legs bare
+        Assert.True(OnTheFloor("Tshirt") && OnTheFloor("Trousers"));
+
+        var shorts = OnHanger(4);
+        TakeOffRailAndDrop(4, Chest(mia));
+        Frames(30);
+        Assert.Same(shorts.GameObject, mia.m_LowerPart);
+        Assert.Null(mia.m_UpperPart);
+        Assert.False(mia.m_HasFullBody);
+        Assert.Equal(-1, mia.m_ClothesUpperID);
+        Assert.True(dress.GameObject.ActiveInHierarchy);
+        Assert.Null(SpriteOf(mia, CharacterBones.BodySprite));
+        Assert.Null(SpriteOf(mia, CharacterBones.ArmLeftSprite1));
+        Assert.False(mia.m_Skirt.ActiveSelf);
+        Assert.Same(Catalogue.GetParameters("Shorts")!.m_BodySprite2, SpriteOf(mia, CharacterBones.BodySprite2));
+    }
+
+    private static bool OnTheFloor(string garment) =>
+        Find(Floor).Transform.Children.Any(t => t.GameObject.Name == garment && t.GameObject.ActiveInHierarchy);
+
+    [Theory]
+    [InlineData(2, 5, 1)]
+    [InlineData(2, 2, 0)]
+    [InlineData(5, 2, 0)]
+    public void TheLowerGarmentIsDrawnInFrontOnlyWhenItsPriorityIsGreater(int upper, int lower, int inFront)
+    {
+        LoadStore(1);
+        var mia = Mia;
+        var tee = Catalogue.GetParameters("Tshirt")!;
+        var trousers = Catalogue.GetParameters("Trousers")!;
+        tee.m_TexturePriority = upper;
+        trousers.m_TexturePriority = lower;
+        TakeOffRailAndDrop(1, Chest(mia));
+        TakeOffRailAndDrop(3, Chest(mia));
+        Frames(10);
+        var skin = mia.m_BodySkin!.GetComponent<Renderer>()!.Material;
+        Assert.Equal(inFront, skin.GetFloat(ClothesManager.LowerInFront));
+        Assert.Equal(inFront == 1 ? 3 : 0, mia.m_BodySprite2!.GetComponent<SpriteRenderer>()!.SortingOrder);
+    }
+
+    [Fact]
+    public void APrintedLogoMovesToTheChestUntilAnUpperGarmentWithoutOneReplacesIt()
+    {
+        LoadStore(1);
+        var mia = Mia;
+        var chest = mia.m_Logos!.Transform;
+        OnHanger(1).Logos!.m_Index = 3;
+        TakeOffRailAndDrop(1, Chest(mia));
+        Frames(10);
+        Assert.True(chest.GetChild(3).GameObject.ActiveSelf);
+        Assert.Equal(3, mia.m_LastLogosID);
+
+        TakeOffRailAndDrop(3, Chest(mia)); // trousers leave the chest alone
+        Frames(10);
+        Assert.True(chest.GetChild(3).GameObject.ActiveSelf);
+
+        OnHanger(2).Logos!.m_Index = 99; // a logo the chest does not have shows nothing
+        TakeOffRailAndDrop(2, Chest(mia));
+        Frames(10);
+        Assert.Equal(-1, mia.m_LastLogosID);
+        Assert.All(Enumerable.Range(0, chest.ChildCount), i => Assert.False(chest.GetChild(i).GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void ALogoIsHiddenByATopThatCannotCarryOne()
+    {
+        LoadStore(1);
+        var mia = Mia;
+        OnHanger(1).Logos!.m_Index = 1;
+        TakeOffRailAndDrop(1, Chest(mia));
+        Frames(10);
+        TakeOffRailAndDrop(5, Chest(mia)); // the space suit has no logo place
+        Frames(10);
+        Assert.Equal(-1, mia.m_LastLogosID);
+        Assert.False(mia.m_Logos!.Transform.GetChild(1).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ACostumeIsWornWholeAndThenItsTwoHalvesAreGarmentsOfTheirOwn()
+    {
+        LoadStore(1);
+        var mia = Mia;
+        var top = OnHanger(6);
+        var pants = top.m_Costume!;
+        TakeOffRailAndDrop(6, Chest(mia));
+        Frames(10);
+        Assert.Same(top.GameObject, mia.m_UpperPart);
+        Assert.Same(pants.GameObject, mia.m_LowerPart);
+        Assert.Null(top.m_Costume);
+        Assert.Null(pants.m_CostumeParent);
+        Assert.Same(Catalogue.GetParameters("DinoPants")!.m_BodySprite2, SpriteOf(mia, CharacterBones.BodySprite2));
+
+        TakeOffRailAndDrop(4, Chest(mia)); // shorts: only the trousers come off
+        Frames(60);
+        Assert.Same(top.GameObject, mia.m_UpperPart);
+        Assert.True(pants.GameObject.ActiveInHierarchy);
+        Assert.True(pants.Transform.Find("ClothesPacked")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AGarmentWithoutACatalogueRecordIsNotPutOnAndFallsFolded()
+    {
+        LoadStore(1);
+        var mia = Mia;
+        var stray = OnHanger(1);
+        stray.m_Parameters = null;
+        TakeOffRailAndDrop(1, Chest(mia));
+        Frames(90);
+        Assert.Null(mia.m_UpperPart);
+        Assert.Equal("MiaTop", Catalogue.Get(mia.m_ClothesUpperID)!.m_Name);
+        Assert.True(stray.GameObject.ActiveInHierarchy);
+        Assert.InRange(stray.Transform.Position.Y, 10f, 11.9f);
+        Assert.True(stray.Transform.Find("ClothesPacked")!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void ADressedCharacterKeepsItsClothesThroughTheDrawerAndLeavingPlay()
+    {
+        LoadStore(1);
+        var mia = Mia;
+        TakeOffRailAndDrop(1, Chest(mia));
+        Frames(10);
+        var drawer = Game.m_CharSelectionR!;
+        drawer.MoveCharacterToGUI(mia, new Vector3(ScreenOf(mia.Transform.Position), 0));
+        Frames(30);
+        drawer.MoveCharactersToGame(mia, new Vector3(640, 400, 0));
+        Frames(30);
+        Game.LoadMenu();
+        Frames(120);
+        var title = Find("Title").GetComponent<PretendPlaza.Frontend.Intro>()!;
+        title.EnableFloorButtons();
+        title.LoadLevel(1, false);
+        Frames(120);
+        Assert.Equal("Tshirt", mia.m_UpperPart!.Name);
+        Assert.Same(Catalogue.GetParameters("Tshirt")!.m_BodySprite, SpriteOf(mia, CharacterBones.BodySprite));
+        Assert.Same(Catalogue.GetParameters("Tshirt")!.m_Sprite1, SpriteOf(mia, CharacterBones.ArmRightSprite1));
+    }
+}

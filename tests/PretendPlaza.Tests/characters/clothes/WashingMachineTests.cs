@@ -1,0 +1,103 @@
+using System.Numerics;
+using PretendPlaza.Characters;
+using PretendPlaza.Platform;
+using PretendPlaza.Snapping;
+using PretendPlaza.Tweens;
+
+namespace PretendPlaza.Tests.Characters.Clothes;
+
+/// <summary>The fashion floor's washing machine: the logo window, the wash and the printed logo, all by touches.</summary>
+public class WashingMachineTests : FashionFloorTest
+{
+    private const string Machine = Floor + "/Fashion/WashingMachine";
+
+    private static ClothesMashineLogos Window => Find(Machine + "/Logos").GetComponent<ClothesMashineLogos>()!;
+    private static SnapperHolder Drum => Find(Machine + "/SnapperHolder").GetComponent<SnapperHolder>()!;
+
+    private static void Tap(string part)
+    {
+        Press(Find(Machine + "/" + part).Transform.Position);
+        Frames(2);
+        Lift();
+    }
+
+    private static ClothesSnapper IntoTheDrum(int hanger)
+    {
+        var garment = TakeOffRailAndDrop(hanger, Drum.Transform.Position);
+        Frames(40);
+        return garment;
+    }
+
+    [Theory]
+    [InlineData(0, "ArrowLeft", 5, 1f)]
+    [InlineData(5, "ArrowRight", 0, -1f)]
+    public void TheArrowsCycleTheWindowRoundAndTheShirtsScroll(int from, string arrow, int to, float shirtsTowards)
+    {
+        LoadStore(1);
+        var window = Window;
+        for (int i = 0; i < from; i++) { Tap("ArrowRight"); Frames(20); }
+        Assert.Equal(from, window.m_Index);
+        var old = window.Logo(from)!;
+        Tap(arrow);
+        Frames(4);
+        int step = arrow == "ArrowRight" ? 1 : -1;
+        Assert.Equal(to, window.m_Index);
+        Assert.True(Math.Sign(old.Transform.Position.X - window.Transform.Position.X) == step, "the old logo leaves on the arrow's side");
+        var next = window.Logo(to)!;
+        Assert.True(next.ActiveSelf);
+        Assert.True(Math.Sign(next.Transform.Position.X - window.Transform.Position.X) == -step, "the new logo waits on the other side");
+        Assert.Equal(shirtsTowards, Find(Machine + "/Shirts").GetComponent<TweenUVOffset>()!.to);
+        Frames(20);
+        Assert.False(old.ActiveSelf);
+        Assert.Equal(window.Transform.Position.X, next.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void AWashPrintsTheChosenLogoOnTheGarmentInTheDrumAndItShowsOnTheChest()
+    {
+        LoadStore(1);
+        var tee = IntoTheDrum(1);
+        Assert.Same(tee, Drum.m_SnapObject);
+        Tap("ArrowRight");
+        Frames(20);
+        Tap("ArrowRight");
+        Frames(20);
+        Tap("StartButton");
+        Frames(60);
+        Assert.Equal("ClothesMashineDoorsOpen", Find(Machine + "/DoorSlide").GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Equal(-1, tee.Logos!.m_Index);
+        Frames(60);
+        Assert.Equal(2, tee.Logos.m_Index);
+        Assert.True(tee.Transform.Find("LogoPositions/Flower")!.GameObject.ActiveSelf);
+        Frames(90);
+        Assert.Equal("ClothesMashineDoors", Find(Machine + "/DoorSlide").GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).Name);
+
+        var mia = Mia;
+        var at = tee.Transform.Position;
+        Press(at);
+        MoveTo(Chest(mia), 16);
+        Frames(3);
+        Lift();
+        Frames(10);
+        Assert.Same(tee.GameObject, mia.m_UpperPart);
+        Assert.Equal(2, mia.m_LastLogosID);
+        Assert.True(mia.m_Logos!.Transform.GetChild(2).GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnEmptyDrumOrAGarmentThatTakesNoLogoWashesWithoutAPrintAndASecondPressWaits()
+    {
+        LoadStore(1);
+        Tap("StartButton");
+        Frames(30);
+        Tap("StartButton"); // during the wash: only a click
+        Frames(200);
+        Assert.Null(Drum.m_SnapObject);
+        Assert.Equal("ClothesMashineDoors", Find(Machine + "/DoorSlide").GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).Name);
+        var trousers = IntoTheDrum(3);
+        Tap("StartButton");
+        Frames(200);
+        Assert.Null(trousers.Transform.Find("LogoPositions"));
+        Assert.Same(trousers, Drum.m_SnapObject);
+    }
+}
