@@ -11,7 +11,9 @@ namespace PretendPlaza.Platform.Desktop;
 /// the world, then the interface over it → <see cref="Engine.EndFrame"/>. The mixer plays through the sound
 /// device while there is one. Closing the window ends the run. With a scenario, the scenario's steps feed
 /// the input and each of its frames is one window frame of its fixed frame time; real devices are not read,
-/// and the window closes when the scenario is done.
+/// and the window closes when the scenario is done. A broken game file (outside a scenario) puts the error card
+/// up instead of the game (<see cref="ErrorScreen"/>): its line goes to the log and to stderr, and the run ends
+/// with 1 when the window is closed.
 /// </summary>
 internal sealed class PlazaWindow : Game
 {
@@ -37,6 +39,9 @@ internal sealed class PlazaWindow : Game
     private bool m_ShotFailed;
     private bool m_ScenarioOver;
     private double m_LastTime;
+    /// <summary>The line of the first broken game file met; the error card shows it from the next frame end.</summary>
+    private string? m_BrokenLine;
+    private bool m_ErrorShown;
 
     public PlazaWindow(LaunchOptions options, Action? startScene)
     {
@@ -60,6 +65,7 @@ internal sealed class PlazaWindow : Game
         Window.AllowUserResizing = true;
         Window.Title = "Pretend Plaza";
         Window.ClientSizeChanged += (_, _) => Resize();
+        Engine.Error += OnEngineError;
     }
 
     protected override void Initialize()
@@ -77,12 +83,25 @@ internal sealed class PlazaWindow : Game
             m_Scenario = new WindowScenario(m_Options, m_Input);
             m_Scenario.Start(m_View, m_SaveShot);
         }
-        else m_StartScene?.Invoke();
+        else
+        {
+            try { m_StartScene?.Invoke(); }
+            catch (Exception e) when (BrokenData.LineOf(e) != null) { OnEngineError(e, "loading the first scene"); }
+        }
         m_Clock.Start();
     }
 
-    /// <summary>0 unless a scenario failed or was cut short, or the --screenshot file could not be written.</summary>
-    public int ExitCode => m_ShotFailed ? 1 : m_Scenario == null ? 0 : m_Scenario.Done ? m_Scenario.ExitCode : 1;
+    /// <summary>0 unless a game file was broken, a scenario failed or was cut short, or the --screenshot file could not be written.</summary>
+    public int ExitCode => m_ShotFailed || m_BrokenLine != null ? 1 : m_Scenario == null ? 0 : m_Scenario.Done ? m_Scenario.ExitCode : 1;
+
+    /// <summary>The first broken game file outside a scenario: its line is logged and the card is put up at the frame's end.</summary>
+    private void OnEngineError(Exception e, string where)
+    {
+        if (m_Scenario != null || m_BrokenLine != null || BrokenData.LineOf(e) is not { } line) return;
+        m_BrokenLine = line;
+        DevLog.Write($"broken game file: {line}");
+        Console.Error.WriteLine(line);
+    }
 
     private void Resize()
     {
@@ -128,6 +147,7 @@ internal sealed class PlazaWindow : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        Engine.Error -= OnEngineError;
         m_Scenario?.Close();
         AudioOutput.Stop();
         UiCanvas.Painter = null;
@@ -204,6 +224,11 @@ internal sealed class PlazaWindow : Game
         try { m_Drawer!.Draw(m_View.Rectangle); }
         catch (Exception e) { Engine.ReportError(e, "drawing the frame"); }
         Engine.EndFrame();
+        if (m_BrokenLine != null && !m_ErrorShown)
+        {
+            m_ErrorShown = true;
+            ErrorScreen.Show(m_BrokenLine);
+        }
         m_Frames++;
         m_Remote?.Step(m_View, m_SaveShot, m_Exit);
     }
