@@ -27,7 +27,6 @@ internal sealed class PlazaWindow : Game
     private WindowScenario? m_Scenario;
     private readonly Stopwatch m_Clock = new();
     private readonly Action<Key> m_OnKey;
-    private readonly HostRemote? m_Remote = HostRemote.FromEnvironment();
     private readonly Func<string, string?> m_SaveShot;
     private readonly Action m_Exit;
     private SceneDrawer? m_Drawer;
@@ -230,7 +229,7 @@ internal sealed class PlazaWindow : Game
             ErrorScreen.Show(m_BrokenLine);
         }
         m_Frames++;
-        m_Remote?.Step(m_View, m_SaveShot, m_Exit);
+        DesktopHost.AfterFrame?.Invoke(m_View, m_SaveShot, m_Exit);
     }
 
     /// <summary>The --screenshot file: a problem is one line on stderr and fails the run.</summary>
@@ -250,7 +249,7 @@ internal sealed class PlazaWindow : Game
             DevLog.Write($"screenshot saved to {file}");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             DevLog.Write($"screenshot not saved to {file}: {e.Message}");
             return $"{file} cannot be written: {e.Message}";
