@@ -65,7 +65,7 @@ public sealed class CatalogueUpdateTests : DownloadTest
         Prefs.SetString(ToyCatalogueDownloader.PrefsKeyName, Previous);
         var downloader = ToyCatalogueDownloader.On(Server);
         downloader.JsonUrl = LoopbackServer.UnreachableUrl("catalogue");
-        float started = (float)Time.GameTime;
+        double started = Time.GameTime;
         downloader.DownloadMainJson("7");
         RunUntil(() => downloader.Idle, "the update to give up");
         Assert.InRange(Time.GameTime - started, 6f, 7f);
