@@ -11,7 +11,9 @@ namespace PretendPlaza.Platform.Desktop;
 /// the world, then the interface over it → <see cref="Engine.EndFrame"/>. The mixer plays through the sound
 /// device while there is one. Closing the window ends the run. With a scenario, the scenario's steps feed
 /// the input and each of its frames is one window frame of its fixed frame time; real devices are not read,
-/// and the window closes when the scenario is done.
+/// and the window closes when the scenario is done. A broken game file (outside a scenario) puts the error card
+/// up instead of the game (<see cref="ErrorScreen"/>): its line goes to the log and to stderr, and the run ends
+/// with 1 when the window is closed.
 /// </summary>
 internal sealed class PlazaWindow : Game
 {
@@ -25,7 +27,6 @@ internal sealed class PlazaWindow : Game
     private WindowScenario? m_Scenario;
     private readonly Stopwatch m_Clock = new();
     private readonly Action<Key> m_OnKey;
-    private readonly HostRemote? m_Remote = HostRemote.FromEnvironment();
     private readonly Func<string, string?> m_SaveShot;
     private readonly Action m_Exit;
     private SceneDrawer? m_Drawer;
@@ -38,6 +39,9 @@ internal sealed class PlazaWindow : Game
     private bool m_ScenarioOver;
     private double m_LastTime;
     private readonly MemoryTidy m_Memory = new();
+    /// <summary>The line of the first broken game file met; the error card shows it from the next frame end.</summary>
+    private string? m_BrokenLine;
+    private bool m_ErrorShown;
 
     public PlazaWindow(LaunchOptions options, Action? startScene)
     {
@@ -61,6 +65,7 @@ internal sealed class PlazaWindow : Game
         Window.AllowUserResizing = true;
         Window.Title = "Pretend Plaza";
         Window.ClientSizeChanged += (_, _) => Resize();
+        Engine.Error += OnEngineError;
     }
 
     protected override void Initialize()
@@ -87,13 +92,23 @@ internal sealed class PlazaWindow : Game
         {
             // and while the frames go on for a background load (a scenario counts exact frames instead)
             Engine.Scenes.PrepareInBackground = true;
-            m_StartScene();
+            try { m_StartScene(); }
+            catch (Exception e) when (BrokenData.LineOf(e) != null) { OnEngineError(e, "loading the first scene"); }
         }
         m_Clock.Start();
     }
 
-    /// <summary>0 unless a scenario failed or was cut short, or the --screenshot file could not be written.</summary>
-    public int ExitCode => m_ShotFailed ? 1 : m_Scenario == null ? 0 : m_Scenario.Done ? m_Scenario.ExitCode : 1;
+    /// <summary>0 unless a game file was broken, a scenario failed or was cut short, or the --screenshot file could not be written.</summary>
+    public int ExitCode => m_ShotFailed || m_BrokenLine != null ? 1 : m_Scenario == null ? 0 : m_Scenario.Done ? m_Scenario.ExitCode : 1;
+
+    /// <summary>The first broken game file outside a scenario: its line is logged and the card is put up at the frame's end.</summary>
+    private void OnEngineError(Exception e, string where)
+    {
+        if (m_Scenario != null || m_BrokenLine != null || BrokenData.LineOf(e) is not { } line) return;
+        m_BrokenLine = line;
+        DevLog.Write($"broken game file: {line}");
+        Console.Error.WriteLine(line);
+    }
 
     private void Resize()
     {
@@ -142,6 +157,7 @@ internal sealed class PlazaWindow : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        Engine.Error -= OnEngineError;
         m_Scenario?.Close();
         AudioOutput.Stop();
         UiCanvas.Painter = null;
@@ -219,9 +235,14 @@ internal sealed class PlazaWindow : Game
         try { m_Drawer!.Draw(m_View.Rectangle); }
         catch (Exception e) { Engine.ReportError(e, "drawing the frame"); }
         Engine.EndFrame();
+        if (m_BrokenLine != null && !m_ErrorShown)
+        {
+            m_ErrorShown = true;
+            ErrorScreen.Show(m_BrokenLine);
+        }
         m_Frames++;
         m_Memory.Frame();
-        m_Remote?.Step(m_View, m_SaveShot, m_Exit);
+        DesktopHost.AfterFrame?.Invoke(m_View, m_SaveShot, m_Exit);
     }
 
     /// <summary>The --screenshot file: a problem is one line on stderr and fails the run.</summary>
@@ -241,7 +262,7 @@ internal sealed class PlazaWindow : Game
             DevLog.Write($"screenshot saved to {file}");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             DevLog.Write($"screenshot not saved to {file}: {e.Message}");
             return $"{file} cannot be written: {e.Message}";
