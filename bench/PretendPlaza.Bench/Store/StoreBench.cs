@@ -75,6 +75,23 @@ internal static class StoreBench
         return root;
     }
 
+    /// <summary>The floor with the most props, read from the loaded scene.</summary>
+    internal static int BusiestFloor(string assets)
+    {
+        Engine.Scenes.LoadNow("Game");
+        int best = 0;
+        for (int f = 1; f < 4; f++) if (PropCount(f) > PropCount(best)) best = f;
+        return best;
+    }
+
+    private static int PropCount(int floor)
+    {
+        if (floor >= 0) return Engine.Scenes.FindObject($"Game/Floors/Floor{floor}/Props")?.Transform.ChildCount ?? 0;
+        int n = 0;
+        for (int f = 0; f < 4; f++) n += PropCount(f);
+        return n;
+    }
+
     /// <summary>One host frame: the drawer is kept open, the fingers play, then the engine runs a whole frame.</summary>
     private static void Step()
     {
