@@ -3,8 +3,8 @@ namespace PretendPlaza.Platform.Physics;
 /// <summary>
 /// The 2D world: the colliders that are switched on (they register themselves), a grid over their world
 /// boxes (<see cref="ColliderGrid"/>, built again by a step once many of them have moved), and the trigger
-/// contacts found on each step. Between steps the queries look into the grid's cells and at the colliders that moved or came since
-/// it was built, so they meet every collider where it stands now.
+/// contacts found on each step. Between steps the queries look into the grid's cells and at the colliders
+/// that moved or came since it was built, so they meet every collider where it stands now.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsWorld
 {
