@@ -5,12 +5,14 @@ namespace PretendPlaza.Shop;
 /// <summary>
 /// The cash machine: a tap spells "****" on its display and a bank note comes out. After every eighth note it
 /// says "STOP" for two minutes. At most six of its notes lie about loose: the next takes the oldest away,
-/// unless a finger, a hand or the cash drawer holds it or others are fanned out on it.
+/// unless a finger, a hand or the cash drawer holds it or others are fanned out on it. Notes kept in fans,
+/// hands and the drawer are never taken away, so while twelve of its notes are about it says "STOP" too.
 /// </summary>
 public class ATM : InteractableObject
 {
     public const int NotesBeforeBlock = 8;
     public const int LooseNotes = 6;
+    public const int NotesAbout = 12;
     public const int BlockFontSize = 20;
     public const int FontSize = 35;
     public const string Stop = "STOP";
@@ -27,6 +29,8 @@ public class ATM : InteractableObject
     public float blockTime;
     public bool blocked;
     public bool isPlaying;
+    /// <summary>Every note of this machine that still exists, loose or not.</summary>
+    private readonly List<MoneyMountOnly> m_AllMoney = new();
 
     public override void Start()
     {
@@ -51,7 +55,9 @@ public class ATM : InteractableObject
         Show("****");
         yield return new WaitSeconds(noteDelay);
 
-        if (moneyMade == 0 || moneyMade % NotesBeforeBlock != 0) CreateMoney();
+        m_AllMoney.RemoveAll(n => n == null);
+        if (m_AllMoney.Count >= NotesAbout) Show(Stop, BlockFontSize);
+        else if (moneyMade == 0 || moneyMade % NotesBeforeBlock != 0) CreateMoney();
         else if (!blocked)
         {
             Show(Stop, BlockFontSize);
@@ -90,6 +96,7 @@ public class ATM : InteractableObject
         if (note == null) return;
         note.atmRef = this;
         m_CreatedMoney.Add(note);
+        m_AllMoney.Add(note);
         moneyMade++;
         if (m_CreatedMoney.Count > LooseNotes) RemoveOldestFreeNote();
     }
