@@ -60,12 +60,13 @@ public class SpawnerTests : ShopTest
         Assert.False(copy.GetComponent<GravityObject>()!.m_IsDraggable);
 
         Assert.True(item.m_Dublicated);
+        Assert.Same(m_World.Floor.Transform, item.Transform.Parent);
         Assert.Equal(0f, item.Transform.LocalEulerAngles.Z, 3); // set upright when taken
         Assert.Equal(1f, item.GetComponent<GravityObject>()!.m_Bottom!.GetCenterPoint().Y, 2); // fell to the ground
         Assert.Equal(new[] { item }, m_Shelf.m_FruitList);
 
         Drop(item, new Vector3(5, 2, 0)); // taken again: no further copy
-        Assert.Equal(2, m_Shelf.GetComponentsInChildren<ObjectInstanceCreator>().Length);
+        Assert.Equal(2, m_World.Floor.GetComponentsInChildren<ObjectInstanceCreator>().Length);
     }
 
     [Fact]
