@@ -26,7 +26,7 @@ public class ATM : InteractableObject
     public int moneyMade;
     public float noteDelay = 1.1f;
     public float drawDelay = 120f;
-    public float blockTime;
+    public double blockTime;
     public bool blocked;
     public bool isPlaying;
     /// <summary>Every note of this machine that still exists, loose or not.</summary>

@@ -11,7 +11,7 @@ public class Cash : InteractableObject
     /// <summary>Right after the register wakes up its scanner stays quiet: goods resting in it at that moment do not beep.</summary>
     public const float QuietTime = 0.5f;
 
-    public float m_TimeEnabled;
+    public double m_TimeEnabled;
     public SceneObject? m_TriggerLight;
     public CashDrawer? m_CashDrawer;
     public bool m_IsOpened;
