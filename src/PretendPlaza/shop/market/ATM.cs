@@ -18,6 +18,10 @@ public class ATM : InteractableObject
     public const string Stop = "STOP";
     private const float StarTime = 0.2f;
     private const float ShowTime = 1f;
+    private static readonly string[] s_Stars = { "*", "**", "***" };
+    private static readonly WaitSeconds s_Star = new(StarTime);
+    private static readonly WaitSeconds s_Show = new(ShowTime);
+    private WaitSeconds? m_NoteWait;
 
     public SoundType m_Sound = SoundType.ATM;
     public TextMesh? m_Text;
@@ -47,13 +51,14 @@ public class ATM : InteractableObject
     {
         isPlaying = true;
         App._Instance?.m_Sounds?.PlayOneShot(m_Sound);
-        foreach (var stars in new[] { "*", "**", "***" })
+        foreach (var stars in s_Stars)
         {
             Show(stars);
-            yield return new WaitSeconds(StarTime);
+            yield return s_Star;
         }
         Show("****");
-        yield return new WaitSeconds(noteDelay);
+        if (m_NoteWait == null || m_NoteWait.Seconds != noteDelay) m_NoteWait = new WaitSeconds(noteDelay);
+        yield return m_NoteWait;
 
         m_AllMoney.RemoveAll(n => n == null);
         if (m_AllMoney.Count >= NotesAbout) Show(Stop, BlockFontSize);
@@ -71,7 +76,7 @@ public class ATM : InteractableObject
             blockTime = 0;
             CreateMoney();
         }
-        yield return new WaitSeconds(ShowTime);
+        yield return s_Show;
         Show("", FontSize);
         isPlaying = false;
     }
