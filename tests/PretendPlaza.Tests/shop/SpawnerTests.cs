@@ -60,7 +60,6 @@ public class SpawnerTests : ShopTest
         Assert.False(copy.GetComponent<GravityObject>()!.m_IsDraggable);
 
         Assert.True(item.m_Dublicated);
-        Assert.Same(m_World.Floor.Transform, item.Transform.Parent);
         Assert.Equal(0f, item.Transform.LocalEulerAngles.Z, 3); // set upright when taken
         Assert.Equal(1f, item.GetComponent<GravityObject>()!.m_Bottom!.GetCenterPoint().Y, 2); // fell to the ground
         Assert.Equal(new[] { item }, m_Shelf.m_FruitList);

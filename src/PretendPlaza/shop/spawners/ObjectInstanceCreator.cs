@@ -43,9 +43,6 @@ public class ObjectInstanceCreator : InteractableObject
         m_Parent ??= shelf?.GameObject.GetComponent<ObjectInstanceLimiter>();
         m_Parent?.AddInstance(this);
 
-        // like anything a machine hands out, once taken it belongs to the floor it is played on
-        var camera = App._Instance?.m_Camera;
-        if (camera != null) FloorRoot.Adopt(Transform, camera.m_CurrentFloor);
         m_Dublicated = true;
         EnableOrder(true);
         GetComponent<GravityObject>()?.EnableGravity(true);
