@@ -33,6 +33,9 @@ public class FoodExchanger : InteractableObject
     private float m_MakeTimer;
     /// <summary>The new food on its way out.</summary>
     private SceneObject? m_Made;
+    private readonly PerObject<ActionDelegate> m_OnDrop;
+
+    public FoodExchanger() => m_OnDrop = new(food => () => Dropped(food));
 
     public override void Start()
     {
@@ -80,7 +83,7 @@ public class FoodExchanger : InteractableObject
         var first = food.GetComponent<InteractableObject>();
         if (first == null) return;
         m_CurrentTargetObject = food;
-        first.AddEvent(ActionType.Up, GameObject, () => Dropped(food), DropReach);
+        first.AddEvent(ActionType.Up, GameObject, m_OnDrop.For(food), DropReach);
     }
 
     public override void OnTriggerExit2D(Collider2D other)
