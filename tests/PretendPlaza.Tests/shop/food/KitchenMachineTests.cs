@@ -71,6 +71,24 @@ public class KitchenMachineTests : FoodCourtTest
     }
 
     [Fact]
+    public void OfTwoFoodsThatPassedThroughTheChangerNeitherChangesWhenLetGoOutsideIt()
+    {
+        LoadFoodCourt(FloorSide.Right);
+        var donut = Prop<GravityObject>("Donut");
+        var sandwich = Prop<GravityObject>("Sandwich");
+        var first = Carry(donut, OnTheChanger, finger: 0);
+        var second = Carry(sandwich, OnTheChanger + new Vector3(0.3f, 0, 0), finger: 1);
+        Input.InjectTouchMove(0, first + new Vector2(-150, 0));
+        Input.InjectTouchMove(1, second + new Vector2(-180, 0));
+        Frames(5);
+        Input.InjectTouchUp(0, first + new Vector2(-150, 0));
+        Input.InjectTouchUp(1, second + new Vector2(-180, 0));
+        Frames(5);
+        Assert.True(Changer.m_CanChange);
+        Assert.True(donut != null && sandwich != null);
+    }
+
+    [Fact]
     public void AFoodThatIsGoneOnItsWayInLeavesTheMachineReadyForTheNext()
     {
         LoadFoodCourt(FloorSide.Right);

@@ -86,11 +86,15 @@ public class FoodExchanger : InteractableObject
         first.AddEvent(ActionType.Up, GameObject, m_OnDrop.For(food), DropReach);
     }
 
+    /// <summary>
+    /// Every changeable food that leaves is disarmed, not only the last one to come: with two foods passing
+    /// through, the first would otherwise change when let go anywhere within reach.
+    /// </summary>
     public override void OnTriggerExit2D(Collider2D other)
     {
-        if (!m_CanChange || !ReferenceEquals(other.GameObject, m_CurrentTargetObject)) return;
+        if (!m_CanChange || !Changeable(other.GameObject)) return;
         other.GameObject.GetComponent<InteractableObject>()?.RemoveEvent(ActionType.Up, GameObject);
-        m_CurrentTargetObject = null;
+        if (ReferenceEquals(other.GameObject, m_CurrentTargetObject)) m_CurrentTargetObject = null;
     }
 
     private void Dropped(SceneObject food)
