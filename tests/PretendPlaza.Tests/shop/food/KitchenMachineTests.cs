@@ -154,6 +154,28 @@ public class KitchenMachineTests : FoodCourtTest
     }
 
     [Fact]
+    public void APortionTakenOnItsWayOutStaysInTheFingersHand()
+    {
+        LoadFoodCourt(FloorSide.Right);
+        var machine = Machine<SweetsBox>("SweetsMachine");
+        Tap(machine.Transform.Position + new Vector3(0, 1.5f, 0));
+        var portion = Assert.Single(Portions(machine));
+        Frames(24); // out of the hatch and in front of the machine, still bouncing into the tray
+        var at = ScreenOf(portion.Transform.Position);
+        Input.InjectTouchDown(0, at);
+        Frames(20);
+        Assert.True(portion.GetComponent<GravityObject>()!.m_Pressed);
+        var held = portion.Transform.Position;
+        Frames(20);
+        Near(held with { Z = 0 }, portion.Transform.Position with { Z = 0 });
+        Input.InjectTouchUp(0, at);
+        Frames(60);
+        Assert.True(portion.GetComponent<OrderedObject>()!.m_CanOrder);
+        Assert.InRange(portion.Transform.Position.Y, 30f, 31.5f);
+        Assert.True(machine.m_CanCreate);
+    }
+
+    [Fact]
     public void APortionGoneBeforeItIsTakenFreesTheSweetsMachine()
     {
         LoadFoodCourt(FloorSide.Right);
