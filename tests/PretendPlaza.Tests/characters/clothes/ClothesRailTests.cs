@@ -105,4 +105,5 @@ public class ClothesRailTests : FashionFloorTest
             Assert.True(float.IsFinite(rail.m_Holders[i].Transform.Position.X));
         }
     }
+
 }
