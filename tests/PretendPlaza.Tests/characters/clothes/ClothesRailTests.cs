@@ -106,4 +106,22 @@ public class ClothesRailTests : FashionFloorTest
         }
     }
 
+    [Fact]
+    public void SlidingAHangerAndCarryingAGarmentOverAPersonAllocateNothingPerFrame()
+    {
+        LoadStore(1);
+        var at = OnHanger(3).Transform.Position;
+        Press(at);
+        MoveTo(at + new Vector3(1, 0, 0), 10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        MoveTo(at + new Vector3(-1, 0, 0), 30);
+        long sliding = GC.GetAllocatedBytesForCurrentThread() - before;
+        MoveTo(Chest(Mia) + new Vector3(0.5f, 0, 0), 10); // off the rail and over Mia
+        Frames(10);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) MoveTo(Chest(Mia) + new Vector3(i % 2 == 0 ? -0.5f : 0.5f, 0, 0), 30);
+        long carrying = GC.GetAllocatedBytesForCurrentThread() - before;
+        Lift();
+        Assert.Equal((0L, 0L), (sliding, carrying));
+    }
 }
