@@ -107,21 +107,20 @@ public class ClothesRailTests : FashionFloorTest
     }
 
     [Fact]
-    public void SlidingAHangerAndCarryingAGarmentOverAPersonAllocateNothingPerFrame()
+    public void TheRailAtRestAndAHangerSlidAlongItAllocateNothingPerFrame()
     {
         LoadStore(1);
+        Frames(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60); // six garments hanging close together, touching each other and their hangers
+        long resting = GC.GetAllocatedBytesForCurrentThread() - before;
         var at = OnHanger(3).Transform.Position;
         Press(at);
         MoveTo(at + new Vector3(1, 0, 0), 10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
+        before = GC.GetAllocatedBytesForCurrentThread();
         MoveTo(at + new Vector3(-1, 0, 0), 30);
         long sliding = GC.GetAllocatedBytesForCurrentThread() - before;
-        MoveTo(Chest(Mia) + new Vector3(0.5f, 0, 0), 10); // off the rail and over Mia
-        Frames(10);
-        before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10; i++) MoveTo(Chest(Mia) + new Vector3(i % 2 == 0 ? -0.5f : 0.5f, 0, 0), 30);
-        long carrying = GC.GetAllocatedBytesForCurrentThread() - before;
         Lift();
-        Assert.Equal((0L, 0L), (sliding, carrying));
+        Assert.Equal((0L, 0L), (resting, sliding));
     }
 }
