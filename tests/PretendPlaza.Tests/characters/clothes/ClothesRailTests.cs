@@ -110,7 +110,7 @@ public class ClothesRailTests : FashionFloorTest
     public void TheRailAtRestAndAHangerSlidAlongItAllocateNothingPerFrame()
     {
         LoadStore(1);
-        Frames(10);
+        Frames(120); // the people's first blinks and the shell's start are over
         long before = GC.GetAllocatedBytesForCurrentThread();
         Frames(60); // six garments hanging close together, touching each other and their hangers
         long resting = GC.GetAllocatedBytesForCurrentThread() - before;
