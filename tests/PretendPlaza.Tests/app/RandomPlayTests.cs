@@ -85,7 +85,8 @@ public class RandomPlayTests : TitleTest
 
         Assert.Empty(RestingProps.NotANumber(Engine.Scenes.ActiveScene));
         var objects = RestingProps.CountObjects(Engine.Scenes.ActiveScene);
-        Assert.True(objects.Values.Sum() <= objectsAtStart.Values.Sum() + ObjectsThatMayBeAdded,
+        var grownTooFar = objects.Where(kv => kv.Value > objectsAtStart.GetValueOrDefault(kv.Key) + CopiesOfOneThingThatMayBeAdded);
+        Assert.True(!grownTooFar.Any() && objects.Values.Sum() <= objectsAtStart.Values.Sum() + ObjectsThatMayBeAdded,
             $"{objectsAtStart.Values.Sum()} objects at the start, {objects.Values.Sum()} at rest; more of {RestingProps.Grown(objectsAtStart, objects)}");
         var floating = new List<string>();
         for (int f = 0; f < floors.FloorCount; f++) // each floor in turn, awake long enough for a fall or slide to end
@@ -97,8 +98,14 @@ public class RandomPlayTests : TitleTest
         Assert.True(floating.Count == 0, "floating: " + string.Join("; ", floating));
     }
 
-    /// <summary>Sound objects, bursts and products a shelf hands out come and go; a leak grows far past this.</summary>
-    private const int ObjectsThatMayBeAdded = 40;
+    /// <summary>
+    /// Sound objects, bursts, what the shelves hand out and what the machines make come and go, each kept to a few
+    /// by its shelf or machine (ten items a shelf, six photos, a few cups); a leak grows one name far past this.
+    /// </summary>
+    private const int CopiesOfOneThingThatMayBeAdded = 24;
+
+    /// <summary>Everything the floors' shelves and machines may add together.</summary>
+    private const int ObjectsThatMayBeAdded = 400;
 
     private static bool InsideItsFloor(OrderedObject o, Shell.CameraControll floors)
     {
