@@ -23,6 +23,7 @@ public static class Program
         LaunchOptions.Current = options;
         DevLog.Verbose = options.Verbose;
         DesktopHost.SceneStarter = Showcase.Build;
+        DesktopHost.AfterFrame = HostRemote.FromEnvironment() is { } remote ? remote.Step : null;
         return DesktopHost.Run(options);
     }
 }

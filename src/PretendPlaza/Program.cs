@@ -17,6 +17,9 @@ public static class Program
         LaunchOptions.Current = options;
         if (options.WriteSoundsPath is { } soundFolder) return WriteSounds(soundFolder);
         DevLog.Verbose = options.Verbose;
+        DevLog.OpenFile(); // log.txt in the data folder, every run
+        DevLog.Write($"Pretend Plaza started {DateTime.Now:yyyy-MM-dd HH:mm:ss}");
+        SayBrokenFilesInOurLanguage();
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         Shell.GameAssets.Register();
@@ -28,9 +31,28 @@ public static class Program
         }
         if (options.Headless) return Platform.Headless.HeadlessHost.Run(options);
         // the first scene loads once the window is up
-        Platform.Desktop.DesktopHost.SceneStarter = () => Engine.Scenes.LoadNow(options.Scene ?? Engine.Scenes.NameOf(0));
+        Platform.Desktop.DesktopHost.SceneStarter = () =>
+        {
+            Engine.Scenes.LoadNow(options.Scene ?? Engine.Scenes.NameOf(0));
+            // whatever the build lists first, the game enters through the start scene; a scene named on the command line is the developer's choice
+            if (options.Scene == null) StartSceneSetting.Initialize();
+        };
         return Platform.Desktop.DesktopHost.Run(options);
     }
+
+    /// <summary>The error card's words come from the string tables; while those cannot be read, the card's own English stays.</summary>
+    private static void SayBrokenFilesInOurLanguage()
+    {
+        var english = Platform.Desktop.ErrorScreen.Message;
+        Platform.Desktop.ErrorScreen.Message = () =>
+        {
+            Frontend.Localization.SetCurrentLanguage(Frontend.Language.GetLang());
+            var text = Frontend.Localization.GetText(BrokenFilesKey);
+            return text == BrokenFilesKey ? english() : text;
+        };
+    }
+
+    private const string BrokenFilesKey = "error.brokenfiles";
 
     private static int WriteSounds(string folder)
     {

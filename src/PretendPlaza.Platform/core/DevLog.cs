@@ -8,10 +8,13 @@ namespace PretendPlaza.Platform.Core;
 public static class DevLog
 {
     public const string FileName = "log.txt";
+    /// <summary>A log file that reaches this size is set aside as the old one and a new one begun: two files at most.</summary>
+    public const long MaxBytes = 1 << 20;
 
     private static readonly object s_Lock = new();
     private static StreamWriter? s_File;
     private static string? s_PendingPath;
+    private static string? s_Path;
 
     public static bool Verbose { get; set; }
 
@@ -21,8 +24,9 @@ public static class DevLog
     /// <summary>
     /// Sends the lines from now on to <paramref name="path"/> as well (log.txt in the data folder when null);
     /// the host calls this once at start. The file is opened with the first line, and the previous run's
-    /// log is kept beside it as log.old.txt. When it cannot be opened or written, a note goes to stderr
-    /// and the other sinks carry on.
+    /// log is kept beside it as log.old.txt; a run that writes <see cref="MaxBytes"/> moves its own log there
+    /// and goes on in a new one. When it cannot be opened or written, a note goes to stderr and the other
+    /// sinks carry on.
     /// </summary>
     public static void OpenFile(string? path = null)
     {
@@ -39,6 +43,7 @@ public static class DevLog
         lock (s_Lock)
         {
             if (s_PendingPath != null) OpenPending();
+            if (s_File != null && s_File.BaseStream.Length + text.Length * 4L + 2 > MaxBytes) Rotate();
             if (s_File != null)
             {
                 try { s_File.WriteLine(text); }
@@ -62,10 +67,20 @@ public static class DevLog
     /// <summary>The name the previous run's log is kept under: log.txt → log.old.txt.</summary>
     public static string OldPath(string path) => System.IO.Path.ChangeExtension(path, ".old" + System.IO.Path.GetExtension(path));
 
+    /// <summary>The full log becomes the old one; the next lines start a new file.</summary>
+    private static void Rotate()
+    {
+        s_File?.Dispose();
+        s_File = null;
+        s_PendingPath = s_Path;
+        OpenPending();
+    }
+
     private static void OpenPending()
     {
         string path = s_PendingPath!;
         s_PendingPath = null;
+        s_Path = path;
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path))!);

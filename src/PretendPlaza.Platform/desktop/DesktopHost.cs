@@ -9,6 +9,12 @@ public static class DesktopHost
     /// </summary>
     public static Action? SceneStarter { get; set; }
 
+    /// <summary>
+    /// Runs after each drawn frame with the view, a way to save a picture of it (null when saved, else why not)
+    /// and a way to close the window. Tools built on the engine use it; the game sets none.
+    /// </summary>
+    internal static Action<GameView, Func<string, string?>, Action>? AfterFrame { get; set; }
+
     /// <summary>Exit code: 0 when the window closed normally, 1 when it could not run, a scenario failed or a screenshot was not written.</summary>
     public static int Run(LaunchOptions options)
     {
@@ -16,6 +22,7 @@ public static class DesktopHost
         try
         {
             Fonts.Prepare(); // the system's font engine starts aside while the window and device come up
+            SvgRasterizer.Prepare(); // and so does the SVG reader, for a first start's art
             using var window = new PlazaWindow(options, SceneStarter);
             window.Run();
             return window.ExitCode;

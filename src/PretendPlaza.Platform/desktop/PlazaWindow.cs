@@ -11,7 +11,9 @@ namespace PretendPlaza.Platform.Desktop;
 /// the world, then the interface over it → <see cref="Engine.EndFrame"/>. The mixer plays through the sound
 /// device while there is one. Closing the window ends the run. With a scenario, the scenario's steps feed
 /// the input and each of its frames is one window frame of its fixed frame time; real devices are not read,
-/// and the window closes when the scenario is done.
+/// and the window closes when the scenario is done. A broken game file (outside a scenario) puts the error card
+/// up instead of the game (<see cref="ErrorScreen"/>): its line goes to the log and to stderr, and the run ends
+/// with 1 when the window is closed.
 /// </summary>
 internal sealed class PlazaWindow : Game
 {
@@ -25,7 +27,6 @@ internal sealed class PlazaWindow : Game
     private WindowScenario? m_Scenario;
     private readonly Stopwatch m_Clock = new();
     private readonly Action<Key> m_OnKey;
-    private readonly HostRemote? m_Remote = HostRemote.FromEnvironment();
     private readonly Func<string, string?> m_SaveShot;
     private readonly Action m_Exit;
     private SceneDrawer? m_Drawer;
@@ -37,6 +38,10 @@ internal sealed class PlazaWindow : Game
     private bool m_ShotFailed;
     private bool m_ScenarioOver;
     private double m_LastTime;
+    private readonly MemoryTidy m_Memory = new();
+    /// <summary>The line of the first broken game file met; the error card shows it from the next frame end.</summary>
+    private string? m_BrokenLine;
+    private bool m_ErrorShown;
 
     public PlazaWindow(LaunchOptions options, Action? startScene)
     {
@@ -49,17 +54,18 @@ internal sealed class PlazaWindow : Game
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.NoVsync,
             HardwareModeSwitch = false,
             SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
         };
         // MonoGame sleeps out the rest of a 60th of a second where vsync does not hold the frame (Xvfb, some drivers)
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !options.NoVsync;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
         Window.Title = "Pretend Plaza";
         Window.ClientSizeChanged += (_, _) => Resize();
+        Engine.Error += OnEngineError;
     }
 
     protected override void Initialize()
@@ -67,22 +73,42 @@ internal sealed class PlazaWindow : Game
         base.Initialize();
         m_Input = new InputBridge();
         Resize();
-        SpriteLibrary.EnableRaster(MathF.Round(MathF.Max(m_View.Height, 720) / (2 * ArtOrthographicSize)), DesktopPaths.ArtCache);
+        SpriteLibrary.EnableRaster(SpriteLibrary.DensityFor(m_View.Height, ArtOrthographicSize), DesktopPaths.ArtCache);
         m_Drawer = new SceneDrawer(GraphicsDevice) { TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit };
         UiCanvas.Painter = m_Drawer.UiPainter;
         AnimationAssets.SpriteResolver ??= SpriteLibrary.TryGet;
         AudioOutput.BeginStart();
+        // each scene's art on pages of its own, which let go of their bytes once on the graphics card
+        Engine.Scenes.SceneLoaded += _ => m_Memory.SceneLoaded(SpriteLibrary.ClosePages());
+        // a scene's art is readied on workers before it is built
+        Engine.Scenes.PrepareLoads = true;
+        Data.AssetResolvers.AddPreparer(SpriteLibrary.Prepare);
         if (m_Options.ScenarioPath != null)
         {
             m_Scenario = new WindowScenario(m_Options, m_Input);
             m_Scenario.Start(m_View, m_SaveShot);
         }
-        else m_StartScene?.Invoke();
+        else if (m_StartScene != null)
+        {
+            // and while the frames go on for a background load (a scenario counts exact frames instead)
+            Engine.Scenes.PrepareInBackground = true;
+            try { m_StartScene(); }
+            catch (Exception e) when (BrokenData.LineOf(e) != null) { OnEngineError(e, "loading the first scene"); }
+        }
         m_Clock.Start();
     }
 
-    /// <summary>0 unless a scenario failed or was cut short, or the --screenshot file could not be written.</summary>
-    public int ExitCode => m_ShotFailed ? 1 : m_Scenario == null ? 0 : m_Scenario.Done ? m_Scenario.ExitCode : 1;
+    /// <summary>0 unless a game file was broken, a scenario failed or was cut short, or the --screenshot file could not be written.</summary>
+    public int ExitCode => m_ShotFailed || m_BrokenLine != null ? 1 : m_Scenario == null ? 0 : m_Scenario.Done ? m_Scenario.ExitCode : 1;
+
+    /// <summary>The first broken game file outside a scenario: its line is logged and the card is put up at the frame's end.</summary>
+    private void OnEngineError(Exception e, string where)
+    {
+        if (m_Scenario != null || m_BrokenLine != null || BrokenData.LineOf(e) is not { } line) return;
+        m_BrokenLine = line;
+        DevLog.Write($"broken game file: {line}");
+        Console.Error.WriteLine(line);
+    }
 
     private void Resize()
     {
@@ -98,6 +124,9 @@ internal sealed class PlazaWindow : Game
         TouchPanel.DisplayHeight = b.Height;
         m_View = GameView.Fit(b.Width, b.Height);
         Screen.SetSize(m_View.Width, m_View.Height);
+        // crisp at any size: a view much taller or shorter than the art was drawn for has it drawn again
+        float density = SpriteLibrary.DensityFor(m_View.Height, ArtOrthographicSize);
+        if (SpriteLibrary.WantsRedraw(SpriteLibrary.TargetPixelsPerUnit, density)) SpriteLibrary.RedrawAt(density);
     }
 
     private void OnKey(Key key)
@@ -128,6 +157,7 @@ internal sealed class PlazaWindow : Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
+        Engine.Error -= OnEngineError;
         m_Scenario?.Close();
         AudioOutput.Stop();
         UiCanvas.Painter = null;
@@ -197,6 +227,7 @@ internal sealed class PlazaWindow : Game
     private void RunFrame(float dt)
     {
         AudioOutput.FinishStart();
+        if (SpriteLibrary.StepRedraw()) m_Drawer!.TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit;
         Engine.BeginFrame(dt);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -204,8 +235,14 @@ internal sealed class PlazaWindow : Game
         try { m_Drawer!.Draw(m_View.Rectangle); }
         catch (Exception e) { Engine.ReportError(e, "drawing the frame"); }
         Engine.EndFrame();
+        if (m_BrokenLine != null && !m_ErrorShown)
+        {
+            m_ErrorShown = true;
+            ErrorScreen.Show(m_BrokenLine);
+        }
         m_Frames++;
-        m_Remote?.Step(m_View, m_SaveShot, m_Exit);
+        m_Memory.Frame();
+        DesktopHost.AfterFrame?.Invoke(m_View, m_SaveShot, m_Exit);
     }
 
     /// <summary>The --screenshot file: a problem is one line on stderr and fails the run.</summary>
@@ -225,7 +262,7 @@ internal sealed class PlazaWindow : Game
             DevLog.Write($"screenshot saved to {file}");
             return null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             DevLog.Write($"screenshot not saved to {file}: {e.Message}");
             return $"{file} cannot be written: {e.Message}";

@@ -7,18 +7,23 @@ public sealed class GrownUpData
     public string? CacheVersion;
     public GrownUpLanguage?[]? GrownUpStuff;
 
-    /// <summary>The entry the panel shows: the first "en" entry with a <c>Content</c>, else the first entry; none when there are no entries.</summary>
-    public GrownUpLanguage? Pick()
+    /// <summary>
+    /// The entry the panel shows: the first entry in <paramref name="language"/> with a <c>Content</c>, else the first
+    /// "en" entry with one, else the first entry; none when there are no entries.
+    /// </summary>
+    public GrownUpLanguage? Pick(string language = Frontend.Language.English)
     {
         if (GrownUpStuff == null) return null;
-        GrownUpLanguage? first = null;
+        GrownUpLanguage? first = null, english = null;
         foreach (var entry in GrownUpStuff)
         {
             if (entry == null) continue;
             first ??= entry;
-            if (entry.Language == Frontend.Language.English) return string.IsNullOrEmpty(entry.Content) ? first : entry;
+            if (string.IsNullOrEmpty(entry.Content)) continue;
+            if (entry.Language == language) return entry;
+            if (entry.Language == Frontend.Language.English) english ??= entry;
         }
-        return first;
+        return english ?? first;
     }
 }
 

@@ -5,7 +5,8 @@ namespace PretendPlaza.Frontend;
 /// <summary>
 /// The parents' area on the title screen: texts from the document that ships with the game, a vertical scroll
 /// area, links to our website and social pages. It opens only through the parental gate, slides in from the
-/// right by the canvas's width and slides out on its back button or the back key.
+/// right by the canvas's width and slides out on its back button or the back key. Its texts are those of the game's
+/// language, and a row of buttons there chooses that language for the whole game.
 /// </summary>
 public sealed class GrownUps : Component
 {
@@ -33,6 +34,7 @@ public sealed class GrownUps : Component
     private Action? m_OpenThroughGate;
     private Action? m_OnHidden;
     private UnlockDelegate? m_ShowOnGranted;
+    private Action? m_OnLanguage;
 
     public string? m_WebsiteLink => m_Links.Website;
     public string? m_FaceBookLink => m_Links.Facebook;
@@ -48,6 +50,7 @@ public sealed class GrownUps : Component
     public override void OnDestroy()
     {
         if (ReferenceEquals(m_Instance, this)) m_Instance = null;
+        Language.Changed -= m_OnLanguage;
     }
 
     /// <summary>Slides the panel in (true) or out (false); the distance grows with the screen's aspect ratio.</summary>
@@ -88,10 +91,10 @@ public sealed class GrownUps : Component
     /// <summary>The gate, then the panel (for a button bound to it in the scene).</summary>
     public void SaveDialogOpen() => OpenThroughGate();
 
-    /// <summary>Shows the texts of the English entry (or of the first entry when there is none).</summary>
+    /// <summary>Shows the texts of the game language's entry (else of the English one, else of the first).</summary>
     public void ApplyText()
     {
-        var entry = m_GrownUpInfo?.Pick();
+        var entry = m_GrownUpInfo?.Pick(Language.GetLang());
         if (entry == null)
         {
             DevLog.Write("parents' area document has no entries: its texts stay as they are");
@@ -171,6 +174,7 @@ public sealed class GrownUps : Component
         InitMail();
         yield return StartRoutine(DownloadGrownUpInfo());
         ApplyText();
+        Language.Changed += m_OnLanguage ??= ApplyText;
         ActivateGrownUpButton();
     }
 

@@ -35,6 +35,13 @@ public static class Localization
         return Table(Language.English).TryGetValue(key, out var english) && english != null ? english : key;
     }
 
+    /// <summary>The text of <paramref name="key"/> in the table of <paramref name="code"/>, whatever language is current (a language's own name).</summary>
+    public static string GetText(string key, string code)
+    {
+        var lang = Language.Codes.Contains(code) ? code : Language.English;
+        return Table(lang).TryGetValue(key, out var text) && text != null ? text : GetText(key);
+    }
+
     private static Dictionary<string, string> Table(string code)
     {
         if (s_Tables.TryGetValue(code, out var table)) return table;
@@ -58,6 +65,7 @@ public static class Localization
     {
         s_Tables.Clear();
         s_Reported.Clear();
+        Language.ForgetListeners();
         CurrentLanguage = Language.English;
         s_Current = null;
     }

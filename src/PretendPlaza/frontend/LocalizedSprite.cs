@@ -2,7 +2,10 @@ using System.Collections;
 
 namespace PretendPlaza.Frontend;
 
-/// <summary>A picture with words on it: the interface image on its object shows the sprite of the device's language.</summary>
+/// <summary>
+/// A picture with words on it: the interface image on its object shows the sprite of the game's language, and
+/// changes with it once it has started.
+/// </summary>
 public sealed class LocalizedSprite : Component
 {
     public const float InitDelay = 0.5f;
@@ -15,10 +18,22 @@ public sealed class LocalizedSprite : Component
     public Sprite? sprite_pt;
     public Sprite? sprite_es;
 
+    private Action? m_OnLanguage;
+    private bool m_Initialised;
+
     public override void Start() => StartRoutine(InitLater());
+
+    public override void OnEnable()
+    {
+        Language.Changed += m_OnLanguage ??= Init;
+        if (m_Initialised) Init();
+    }
+
+    public override void OnDisable() => Language.Changed -= m_OnLanguage;
 
     public void Init()
     {
+        m_Initialised = true;
         var lang = Language.GetLang();
         Localization.SetCurrentLanguage(lang);
         var image = GetComponent<UiImage>();

@@ -4,7 +4,8 @@ namespace PretendPlaza.Frontend;
 
 /// <summary>
 /// Fills an interface text (or, without one, a world text mesh) on its object with the text of
-/// <see cref="m_TextKey"/> in the device's language, bold when <see cref="m_UseBold"/> is set.
+/// <see cref="m_TextKey"/> in the game's language, bold when <see cref="m_UseBold"/> is set. A language chosen while
+/// it shows puts it in that language at once; one chosen while it was switched off, when it shows again.
 /// </summary>
 public class LocalizedText : Component
 {
@@ -17,7 +18,16 @@ public class LocalizedText : Component
     /// <summary>The text has been set at least once.</summary>
     public bool m_Translated;
 
-    public override void OnEnable() => StartRoutine(SetDirtyLater());
+    private Action? m_OnLanguage;
+
+    public override void OnEnable()
+    {
+        Language.Changed += m_OnLanguage ??= () => Translate();
+        if (m_Translated) Translate();
+        else StartRoutine(SetDirtyLater());
+    }
+
+    public override void OnDisable() => Language.Changed -= m_OnLanguage;
 
     public override void Start()
     {

@@ -16,7 +16,7 @@ public class PlaceSameObjetOnAnother : GravityObject
     public PlaceSameObjetOnAnother? m_SnappedBelow;
     private Transform? m_SnapPoint;
     private int m_InTrigger;
-    private float m_LandedAt = float.NegativeInfinity;
+    private double m_LandedAt = double.NegativeInfinity;
 
     public int InTrigger => m_InTrigger;
 

@@ -46,7 +46,8 @@ public class RandomPlayTests : TitleTest
     {
         Engine.Scenes.LoadNow("Game");
         Frames(2);
-        int objectsAtStart = RestingProps.CountObjects(Engine.Scenes.ActiveScene);
+        var objectsAtStart = RestingProps.CountObjects(Engine.Scenes.ActiveScene);
+        RestingProps.RememberWhereTheyStart(Engine.Scenes.ActiveScene);
         var random = new Random(seed);
         int frames = int.TryParse(Environment.GetEnvironmentVariable("PLAZA_RANDOM_FRAMES"), out var n) ? n : 20000;
         Play(random, frames, focus);
@@ -83,8 +84,9 @@ public class RandomPlayTests : TitleTest
             Assert.Equal(floors.m_FloorRects[floors.m_CurrentFloor].Y + Camera.Main!.OrthographicSize, Camera.Main.Transform.Position.Y, 3);
 
         Assert.Empty(RestingProps.NotANumber(Engine.Scenes.ActiveScene));
-        int objects = RestingProps.CountObjects(Engine.Scenes.ActiveScene);
-        Assert.True(objects <= objectsAtStart + ObjectsThatMayBeAdded, $"{objectsAtStart} objects at the start, {objects} at rest");
+        var objects = RestingProps.CountObjects(Engine.Scenes.ActiveScene);
+        Assert.True(objects.Values.Sum() <= objectsAtStart.Values.Sum() + ObjectsThatMayBeAdded,
+            $"{objectsAtStart.Values.Sum()} objects at the start, {objects.Values.Sum()} at rest; more of {RestingProps.Grown(objectsAtStart, objects)}");
         var floating = new List<string>();
         for (int f = 0; f < floors.FloorCount; f++) // each floor in turn, awake long enough for a fall or slide to end
         {

@@ -14,14 +14,29 @@ public static class RestingProps
 {
     private const float Standing = 0.1f;
 
+    private static readonly Dictionary<GravityObject, Vector3> s_Authored = new();
+
     /// <summary>Ways a prop at rest may be held instead of standing on ground.</summary>
     public static readonly List<Func<GravityObject, bool>> Holds = new()
     {
+        AuthoredInPlace, // never moved from where the floor's authors put it (a spot on a shelf, a hook)
         g => !g.m_UseGravity, // a holder, mount, hand or the drawer switched its fall off while it owns it
         ChildOfSomethingThatHoldsIt, // a holder, mount, hand, seat, the elevator car, a carrying surface
         OnABelt,
         Worn,
     };
+
+    /// <summary>Notes where every prop of the scene starts, so that one still there counts as placed by the floor's authors.</summary>
+    public static void RememberWhereTheyStart(Scene scene)
+    {
+        s_Authored.Clear();
+        foreach (var g in scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<GravityObject>(includeInactive: true)))
+            s_Authored[g] = g.Transform.Position;
+    }
+
+    /// <summary>Where the prop was put; its depth may have been ordered since, when its floor first woke.</summary>
+    private static bool AuthoredInPlace(GravityObject g) =>
+        s_Authored.TryGetValue(g, out var start) && Vector2.Distance(new(start.X, start.Y), new(g.Transform.Position.X, g.Transform.Position.Y)) < 1e-3f;
 
     /// <summary>Every gravity prop awake under <paramref name="floorRoot"/> that neither stands nor is held, with where it is.</summary>
     public static List<string> Floating(SceneObject floorRoot) =>
@@ -73,10 +88,18 @@ public static class RestingProps
         return person != null && (person.m_InGUI || !ReferenceEquals(person.GameObject, o.GameObject));
     }
 
-    /// <summary>Objects in the scene, inactive ones too.</summary>
-    public static int CountObjects(Scene scene) => scene.RootObjects.Sum(r => Count(r.Transform));
+    /// <summary>Objects in the scene, inactive ones too, by name.</summary>
+    public static Dictionary<string, int> CountObjects(Scene scene)
+    {
+        var counts = new Dictionary<string, int>();
+        foreach (var t in scene.RootObjects.SelectMany(r => r.GetComponentsInChildren<Transform>(includeInactive: true)))
+            counts[t.GameObject.Name] = counts.GetValueOrDefault(t.GameObject.Name) + 1;
+        return counts;
+    }
 
-    private static int Count(Transform t) => 1 + t.Children.Sum(Count);
+    /// <summary>The names of which there are more at the end than at the start, with how many more.</summary>
+    public static string Grown(Dictionary<string, int> start, Dictionary<string, int> end) =>
+        string.Join(", ", end.Where(kv => kv.Value > start.GetValueOrDefault(kv.Key)).Select(kv => $"{kv.Key} +{kv.Value - start.GetValueOrDefault(kv.Key)}"));
 
     /// <summary>Objects whose world position is not a number.</summary>
     public static List<string> NotANumber(Scene scene) =>

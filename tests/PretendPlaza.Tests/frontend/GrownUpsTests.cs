@@ -41,14 +41,16 @@ public sealed class GrownUpsTests : FrontendTest
     [InlineData("en not first", "fr:Parents,en:Grown-ups", "Grown-ups")]
     [InlineData("en without content", "fr:Parents,en-:Grown-ups", "Parents")]
     [InlineData("first en of two", "en:One,en:Two", "One")]
-    public void TheEnglishEntryIsShownElseTheFirst(string what, string entries, string title)
+    [InlineData("the game's language", "en:Grown-ups,de:Eltern", "Eltern", "de")]
+    [InlineData("the game's language without content", "en:Grown-ups,de-:Eltern", "Grown-ups", "de")]
+    public void TheGameLanguagesEntryIsShownElseTheEnglishElseTheFirst(string what, string entries, string title, string language = "en")
     {
         var list = entries.Split(',').Select(e =>
         {
             var (lang, text) = (e[..e.IndexOf(':')], e[(e.IndexOf(':') + 1)..]);
             return lang.EndsWith('-') ? Entry(lang.TrimEnd('-'), text, null) : Entry(lang, text);
         }).ToArray();
-        var picked = Json.FromJson<GrownUpData>(Document(list)).Pick();
+        var picked = Json.FromJson<GrownUpData>(Document(list)).Pick(language);
         Assert.True(picked?.Title == title, $"{what}: shows '{picked?.Title}'");
     }
 
@@ -61,6 +63,27 @@ public sealed class GrownUpsTests : FrontendTest
         foreach (var e in doc.GrownUpStuff!)
             foreach (var f in typeof(GrownUpLanguage).GetFields())
                 Assert.False(string.IsNullOrWhiteSpace((string?)f.GetValue(e)), $"{e!.Language}.{f.Name} is empty");
+    }
+
+    [Fact]
+    public void ItsLanguageButtonsBearTheirOwnNamesAndPutTheAreaInTheirLanguageAtOnce()
+    {
+        var f = Started(Shipped());
+        var spanish = FrontendTestTrees.Button(new SceneObject("Languages"), "es");
+        FrontendTestTrees.Text(spanish.GameObject, "Text");
+        var button = spanish.GameObject.AddComponent<LanguageButton>();
+        button.m_Code = "es";
+        Frames(1);
+        Assert.Equal("Español", spanish.GameObject.GetComponentInChildren<UiText>()!.Text);
+        Assert.Equal(button.m_OtherColor, spanish.GetComponent<UiImage>()!.Color);
+        Assert.Equal("For grown-ups", f.Shown("Title"));
+
+        spanish.OnClick.Invoke();
+        Assert.Equal("es", Language.GetLang());
+        Assert.Equal(button.m_ChosenColor, spanish.GetComponent<UiImage>()!.Color);
+        var entry = Json.FromJson<GrownUpData>(Shipped().Text).GrownUpStuff!.Single(e => e!.Language == "es")!;
+        Assert.Equal(entry.Title, f.Shown("Title"));
+        Assert.Equal(entry.HowToPlay2, f.ShownInContent("HowToPlay2/Text"));
     }
 
     [Fact]

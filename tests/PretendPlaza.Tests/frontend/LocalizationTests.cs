@@ -76,6 +76,40 @@ public sealed class LocalizationTests : FrontendTest
     }
 
     [Fact]
+    public void ALanguageChosenChangesTheTextsAtOnceAndIsKeptForTheNextRun()
+    {
+        DeviceLanguage("en-US");
+        var shown = OnText<LocalizedText>("title.play");
+        var hidden = OnText<LocalizedText>("title.reload");
+        Frames(1);
+        hidden.GameObject.SetActive(false);
+        Assert.Equal(("Play", "Start again"), (shown.m_Text!.Text, hidden.m_Text!.Text));
+
+        Language.Choose("it");
+        Assert.Equal("Gioca", shown.m_Text.Text); // no frame needed
+        hidden.GameObject.SetActive(true);
+        Assert.Equal("Ricomincia", hidden.m_Text.Text);
+
+        Prefs.Reload(); // the next run reads the choice from disk, whatever the device says
+        Localization.Forget();
+        Assert.Equal("it", Language.GetLang());
+        var next = OnText<LocalizedText>("title.play");
+        Frames(1);
+        Assert.Equal("Gioca", next.m_Text!.Text);
+    }
+
+    [Theory]
+    [InlineData("ja")]
+    [InlineData("")]
+    public void ALanguageThatIsNotOursIsNotChosen(string code)
+    {
+        DeviceLanguage("de-DE");
+        Language.Choose(code);
+        Assert.Equal("de", Language.GetLang());
+        Assert.False(Prefs.HasKey(Language.ChosenKey));
+    }
+
+    [Fact]
     public void AWorldTextMeshIsFilledWhenThereIsNoInterfaceText()
     {
         DeviceLanguage("it-IT");
@@ -146,6 +180,8 @@ public sealed class LocalizationTests : FrontendTest
         Assert.Null(image.Sprite);
         Seconds(LocalizedSprite.InitDelay);
         Assert.Same(byCode["ru"], image.Sprite);
+        Language.Choose("pt");
+        Assert.Same(byCode["pt"], image.Sprite);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class ClothesMashineButtonTurnOn : ClothesMashineButton
     private Animator? m_Door;
     /// <summary>How long a wash takes, from the press to the closed door.</summary>
     public const float WashTime = 3.1f;
-    private float m_WashEnds = float.MinValue;
+    private double m_WashEnds = double.MinValue;
 
     public bool IsWashing => (float)Time.GameTime < m_WashEnds;
 

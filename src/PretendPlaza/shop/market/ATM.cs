@@ -24,7 +24,7 @@ public class ATM : InteractableObject
     public int moneyMade;
     public float noteDelay = 1.1f;
     public float drawDelay = 120f;
-    public float blockTime;
+    public double blockTime;
     public bool blocked;
     public bool isPlaying;
 

@@ -11,7 +11,7 @@ public class Cash : InteractableObject
     /// <summary>Right after the register wakes up its scanner stays quiet: goods resting in it at that moment do not beep.</summary>
     public const float QuietTime = 0.5f;
 
-    public float m_TimeEnabled;
+    public double m_TimeEnabled;
     public SceneObject? m_TriggerLight;
     public CashDrawer? m_CashDrawer;
     public bool m_IsOpened;
@@ -50,12 +50,8 @@ public class Cash : InteractableObject
 
     public void ToggleDrawer(bool open)
     {
-        var t = m_DrawerTween;
-        if (t == null) return;
-        t.from = open ? m_ClosedPosition : m_OpenedPosition;
-        t.to = open ? m_OpenedPosition : m_ClosedPosition;
-        t.ResetToBeginning();
-        t.Enabled = true;
+        if (open) m_DrawerTween.PlayBetween(m_ClosedPosition, m_OpenedPosition);
+        else m_DrawerTween.PlayBetween(m_OpenedPosition, m_ClosedPosition);
     }
 
     public override void OnTriggerEnter2D(Collider2D c)

@@ -24,7 +24,7 @@ public class Shaver : InteractableObject
     private AudioSource? m_AudioShave;
     /// <summary>0 none, 1 hair, 2 beard.</summary>
     public int isShaving;
-    private float shaveTime;
+    private double shaveTime;
     public bool shaving;
     private Transform? tempRef;
     private MountRefactor? tempBeardRef;

@@ -44,7 +44,7 @@ public class StoreDressingTests : FashionFloorTest
         Assert.Equal(Catalogue.IdOf(Catalogue.GetParameters("Tshirt")), mia.m_ClothesUpperID);
         Assert.Same(Catalogue.GetParameters("Tshirt")!.m_BodySprite, SpriteOf(mia, CharacterBones.BodySprite));
         Assert.Null(Hanger(1).m_SnapObject);
-        Assert.Contains(Engine.Scenes.ActiveScene.RootObjects, o => o.Name == "Sparkle" && o.ActiveSelf); // the sparkle
+        Assert.Contains(Engine.Scenes.ActiveScene.RootObjects, o => o.Name == "ClothesWear" && o.ActiveSelf); // the sparkle
 
         TakeOffRailAndDrop(2, Chest(mia));
         Frames(90);

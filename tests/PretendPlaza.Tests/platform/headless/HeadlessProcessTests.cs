@@ -11,7 +11,9 @@ public class HeadlessProcessTests : IDisposable
 
     public void Dispose() => File.Delete(m_Temp);
 
-    private static (int code, string output, string errors) RunProgram(params string[] args)
+    private static (int code, string output, string errors) RunProgram(params string[] args) => RunProgramWithData(null, args);
+
+    private static (int code, string output, string errors) RunProgramWithData(string? dataFolder, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
@@ -19,6 +21,7 @@ public class HeadlessProcessTests : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (dataFolder != null) start.Environment["PRETENDPLAZA_DATA_DIR"] = dataFolder;
         start.ArgumentList.Add(Program);
         foreach (var a in args) start.ArgumentList.Add(a);
         using var process = Process.Start(start)!;
@@ -58,6 +61,18 @@ public class HeadlessProcessTests : IDisposable
         Assert.Equal(1, code);
         Assert.Equal($"{m_Temp}:3: MovingObject has no field or property 'm_Wings'\n", errors);
         Assert.Equal("""{"query":"position","path":"Floor0/Box","value":[-2,3,0]}""" + "\n", output); // before the first frame: as loaded
+    }
+
+    [Fact]
+    public void EveryRunWritesItsLogToLogTxtInTheDataFolder()
+    {
+        var data = m_Temp + ".data";
+        try
+        {
+            Assert.Equal(0, RunProgramWithData(data, "--headless", "--scene", "samples/DragBox", "--frames", "2").code);
+            Assert.StartsWith("Pretend Plaza started ", File.ReadAllText(Path.Combine(data, "log.txt")));
+        }
+        finally { if (Directory.Exists(data)) Directory.Delete(data, true); }
     }
 
     [Fact]

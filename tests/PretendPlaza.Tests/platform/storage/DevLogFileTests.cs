@@ -31,6 +31,19 @@ public class DevLogFileTests : TempDataFolder
     }
 
     [Fact]
+    public void ALongRunSetsItsFullLogAsideAtAMegabyteSoTwoFilesAtMostAreKept()
+    {
+        DevLog.OpenFile();
+        var line = new string('x', 999);
+        for (int i = 0; i < 2500; i++) DevLog.Write(line); // 2.5 MB
+        DevLog.Write("the last line");
+        DevLog.Close();
+        Assert.Equal(new[] { "log.old.txt", "log.txt" }, Directory.GetFiles(Folder).Select(Path.GetFileName).Order());
+        Assert.All(Directory.GetFiles(Folder), f => Assert.InRange(new FileInfo(f).Length, 1, DevLog.MaxBytes));
+        Assert.EndsWith("the last line", File.ReadAllText(LogFile).TrimEnd());
+    }
+
+    [Fact]
     public void NothingIsWrittenUntilTheHostAsksForTheFile()
     {
         DevLog.Write("no file yet");

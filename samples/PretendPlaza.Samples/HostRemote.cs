@@ -1,17 +1,19 @@
 using System.Globalization;
+using PretendPlaza.Platform.Desktop;
 
-namespace PretendPlaza.Platform.Desktop;
+namespace PretendPlaza.Samples;
 
 using Input = PretendPlaza.Platform.Input.Input;
 
 /// <summary>
-/// Lets a test drive the running window. When the environment names a command file
+/// Lets the window tests drive the showcase's window; it lives here, in the showcase, and never in the game.
+/// When the environment names a command file
 /// (<see cref="Variable"/>), the host looks for it every frame; once it appears it is read, deleted, and its
 /// lines run one after another, each at a frame's end:
 /// <c>wait N</c> (frames), <c>press X Y</c> / <c>move X Y</c> / <c>release X Y</c> (a finger at window
 /// pixels, fed to <see cref="Input"/> as the bridge feeds a touch screen's; SDL reads real fingers from the
 /// device, so they cannot be queued into it), <c>shot FILE</c> (a PNG of the window) and <c>quit</c>.
-/// When the last line has run, the file's name with ".done" appears.
+/// When the last line has run, the file's name with ".done" appears. A line it cannot read is logged and skipped.
 /// </summary>
 internal sealed class HostRemote
 {
@@ -74,7 +76,7 @@ internal sealed class HostRemote
             case "press": Input.InjectTouchDown(RemoteFinger, Point(arg, view)); break;
             case "move": Input.InjectTouchMove(RemoteFinger, Point(arg, view)); break;
             case "release": Input.InjectTouchUp(RemoteFinger, Point(arg, view)); break;
-            case "shot": shot(arg); break;
+            case "shot": shot(arg.Length > 0 ? arg : throw new FormatException()); break;
             case "quit": quit(); break;
             default: throw new FormatException();
         }
