@@ -43,12 +43,13 @@ internal sealed class Samples
 
     /// <summary>
     /// Times <paramref name="frames"/> calls of <paramref name="step"/> one by one and counts the managed bytes
-    /// and gen0 collections they cause on this thread.
+    /// they cause, on this thread and on all threads, and the gen0 collections.
     /// </summary>
-    public static (Samples samples, long bytes, int collections) Measure(int frames, Action step)
+    public static FrameRun Measure(int frames, Action step)
     {
         var samples = new Samples(frames);
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+        long threadBefore = GC.GetAllocatedBytesForCurrentThread();
+        long allBefore = GC.GetTotalAllocatedBytes(true);
         int gcBefore = GC.CollectionCount(0);
         for (int i = 0; i < frames; i++)
         {
@@ -56,14 +57,26 @@ internal sealed class Samples
             step();
             samples.Add(Stopwatch.GetTimestamp() - t0);
         }
-        return (samples, GC.GetAllocatedBytesForCurrentThread() - bytesBefore, GC.CollectionCount(0) - gcBefore);
+        long all = GC.GetTotalAllocatedBytes(true) - allBefore;
+        return new FrameRun(samples, GC.GetAllocatedBytesForCurrentThread() - threadBefore, all, GC.CollectionCount(0) - gcBefore);
     }
+}
+
+/// <summary>A measured run of frames: the timings, the managed bytes (the frame's thread, all threads) and the gen0 collections.</summary>
+internal sealed record FrameRun(Samples Samples, long ThreadBytes, long AllBytes, int Collections)
+{
+    public double MedianMs => Samples.MedianMs;
+
+    /// <summary>No byte allocated by the frames, on any thread.</summary>
+    public bool AllocatesNothing => ThreadBytes == 0 && AllBytes == 0;
 
     /// <summary>The lines every frame benchmark prints: the median against the budget, the spread, the allocations.</summary>
-    public void PrintFrameCost(string budgetGoal, long bytes, int collections)
+    public void Print(string label)
     {
-        Console.WriteLine($"frame median: {MedianMs:0.0000} ms = {BudgetShare(MedianMs)} of the {FrameBudgetMs} ms budget (goal {budgetGoal})");
-        Console.WriteLine($"frame mean: {MeanMs:0.0000} ms, p95: {PercentileMs(0.95):0.0000} ms, max: {PercentileMs(1):0.0000} ms");
-        Console.WriteLine($"allocated per frame: {bytes / (double)Count:0.##} bytes ({bytes} bytes over {Count} frames, goal 0); gen0 collections: {collections}");
+        var s = Samples;
+        Console.WriteLine($"{label}: median {s.MedianMs:0.0000} ms = {Samples.BudgetShare(s.MedianMs)} of the {Samples.FrameBudgetMs} ms budget; " +
+            $"mean {s.MeanMs:0.0000} ms, p95 {s.PercentileMs(0.95):0.0000} ms, max {s.PercentileMs(1):0.0000} ms");
+        Console.WriteLine($"{label}: allocated per frame {ThreadBytes / (double)s.Count:0.##} bytes on the frame's thread, " +
+            $"{AllBytes / (double)s.Count:0.##} on all threads ({ThreadBytes} and {AllBytes} bytes over {s.Count} frames, goal 0); gen0 collections: {Collections}");
     }
 }

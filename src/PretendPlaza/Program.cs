@@ -31,7 +31,12 @@ public static class Program
         }
         if (options.Headless) return Platform.Headless.HeadlessHost.Run(options);
         // the first scene loads once the window is up
-        Platform.Desktop.DesktopHost.SceneStarter = () => Engine.Scenes.LoadNow(options.Scene ?? Engine.Scenes.NameOf(0));
+        Platform.Desktop.DesktopHost.SceneStarter = () =>
+        {
+            Engine.Scenes.LoadNow(options.Scene ?? Engine.Scenes.NameOf(0));
+            // whatever the build lists first, the game enters through the start scene; a scene named on the command line is the developer's choice
+            if (options.Scene == null) StartSceneSetting.Initialize();
+        };
         return Platform.Desktop.DesktopHost.Run(options);
     }
 

@@ -5,7 +5,8 @@ namespace PretendPlaza.Bench.Draw;
 
 /// <summary>
 /// The cold-start baseline: a bare MonoGame window set up as the game's window is (1280×720, vsync, at most
-/// 60 frames a second, resizable) that clears its first frame, saves it as a PNG the way the game's screenshot does, and quits.
+/// 60 frames a second, resizable) that clears its first frame, prints the clock (<see cref="System.Diagnostics.Stopwatch.GetTimestamp"/>),
+/// saves the frame as a PNG the way the game's screenshot does, and quits.
 /// </summary>
 internal sealed class EmptyWindow : Game
 {
@@ -39,6 +40,7 @@ internal sealed class EmptyWindow : Game
     protected override void Draw(GameTime gameTime)
     {
         GraphicsDevice.Clear(Microsoft.Xna.Framework.Color.Black);
+        Console.WriteLine($"frame {System.Diagnostics.Stopwatch.GetTimestamp()} empty"); // the start bench's clock reading
         Screenshot.Save(GraphicsDevice, m_File);
         Exit();
         base.Draw(gameTime);

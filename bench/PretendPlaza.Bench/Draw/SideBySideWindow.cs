@@ -5,21 +5,20 @@ using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace PretendPlaza.Bench.Draw;
 
-/// <summary>The ways a frame of the sprite field is drawn, in the order their blocks take turns.</summary>
+/// <summary>The ways a frame of the floor is drawn, in the order their blocks take turns.</summary>
 internal enum DrawPath
 {
     /// <summary><see cref="Engine.BeginFrame"/>, the scene drawer, <see cref="Engine.EndFrame"/>, as the game's window does.</summary>
     Engine,
-    /// <summary>A plain SpriteBatch loop over the same sprites and texture, after a clear to the background colour.</summary>
+    /// <summary>A plain SpriteBatch loop over the quads an engine frame drew, from the same pages, after a clear to the background colour.</summary>
     SpriteBatch,
-    /// <summary>The same loop with the background painted as one view-sized quad, as a camera paints it.</summary>
-    SpriteBatchWithBackgroundQuad,
 }
 
 /// <summary>
-/// One window, one size (1280×720, no vsync) for every path: blocks of frames of each <see cref="DrawPath"/>
-/// take turns. A frame is timed from its start until one pixel of the back buffer has been read back,
-/// which returns only once the GPU has carried out everything before it; presenting is left out of all.
+/// One window, one size (1280×720, no vsync) for both paths: blocks of frames of each <see cref="DrawPath"/>
+/// take turns, after warm-up frames of the floor, one of which is caught quad by quad for the SpriteBatch.
+/// A frame is timed from its start until one pixel of the back buffer has been read back, which returns
+/// only once the GPU has carried out everything before it; presenting is left out of both.
 /// </summary>
 internal sealed class SideBySideWindow : Game
 {
@@ -32,15 +31,17 @@ internal sealed class SideBySideWindow : Game
     private readonly XnaColor[] m_Pixel = new XnaColor[1];
     private SceneDrawer? m_Drawer;
     private SpriteBatch? m_Batch;
-    private Texture2D? m_Page, m_White;
     private BatchSprite[] m_Sprites = [];
+    private XnaColor m_Background;
     private int m_Frame;
     private long m_EngineBytes;
 
     /// <summary>Whole frames, and the part of them before the read-back (the CPU handing commands to the driver), per path.</summary>
-    public Samples[] Frames { get; } = [new(MeasuredFrames), new(MeasuredFrames), new(MeasuredFrames)];
-    public Samples[] Submits { get; } = [new(MeasuredFrames), new(MeasuredFrames), new(MeasuredFrames)];
-    public int DistinctSprites { get; private set; }
+    public Samples[] Frames { get; } = [new(MeasuredFrames), new(MeasuredFrames)];
+    public Samples[] Submits { get; } = [new(MeasuredFrames), new(MeasuredFrames)];
+    public int Floor { get; private set; }
+    public int Quads => m_Sprites.Length;
+    public int Pages { get; private set; }
     public int EngineDrawCalls { get; private set; }
     public string Adapter { get; private set; } = "";
     /// <summary>The last measured frame of the engine and of the plain SpriteBatch, to compare the pictures.</summary>
@@ -67,15 +68,12 @@ internal sealed class SideBySideWindow : Game
         base.Initialize();
         Engine.Reset();
         Screen.SetSize(Width, Height);
-        SpriteLibrary.EnableRaster(MathF.Round(Height / (2 * ArtOrthographicSize)), Path.Combine(Path.GetTempPath(), "pretend-plaza-bench-art"));
+        SpriteLibrary.EnableRaster(SpriteLibrary.DensityFor(Height, ArtOrthographicSize), Path.Combine(Path.GetTempPath(), "pretend-plaza-bench-art"));
         m_Drawer = new SceneDrawer(GraphicsDevice) { TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit };
         m_Batch = new SpriteBatch(GraphicsDevice);
-        var (sprites, page, distinct) = SpriteField.Build();
-        m_Sprites = sprites;
-        DistinctSprites = distinct;
-        m_Page = GpuTextures.Get(GraphicsDevice, page);
-        m_White = new Texture2D(GraphicsDevice, 1, 1);
-        m_White.SetData([XnaColor.White]);
+        Floor = FloorQuads.LoadBusiestFloor();
+        var bg = Camera.Main!.BackgroundColor;
+        m_Background = new XnaColor(bg.R, bg.G, bg.B);
         Adapter = GraphicsAdapter.DefaultAdapter.Description;
     }
 
@@ -87,10 +85,19 @@ internal sealed class SideBySideWindow : Game
         var path = (DrawPath)(block % Paths);
         bool measured = block >= Paths * WarmUpRounds;
 
+        // the last warm-up frame of the engine is caught quad by quad for the SpriteBatch
+        bool catchQuads = m_Frame == BlockFrames - 1;
+        if (catchQuads) m_Drawer!.CaptureQuads = new List<DrawnQuad>();
         long t0 = Stopwatch.GetTimestamp();
         long bytes = 0;
         if (path == DrawPath.Engine) bytes = EngineFrame();
-        else BatchFrame(path == DrawPath.SpriteBatchWithBackgroundQuad);
+        else BatchFrame();
+        if (catchQuads)
+        {
+            m_Sprites = FloorQuads.AsSprites(m_Drawer!.CaptureQuads!);
+            Pages = FloorQuads.Pages(m_Sprites);
+            m_Drawer.CaptureQuads = null;
+        }
         long submit = Stopwatch.GetTimestamp() - t0;
         WaitForGpu();
         long total = Stopwatch.GetTimestamp() - t0;
@@ -103,7 +110,7 @@ internal sealed class SideBySideWindow : Game
 
         m_Frame++;
         bool lastRound = block >= Paths * (WarmUpRounds + MeasuredRounds - 1);
-        if (lastRound && m_Frame % BlockFrames == 0 && path != DrawPath.SpriteBatchWithBackgroundQuad)
+        if (lastRound && m_Frame % BlockFrames == 0)
         {
             var image = new XnaColor[Width * Height];
             GraphicsDevice.GetBackBufferData(image);
@@ -126,19 +133,16 @@ internal sealed class SideBySideWindow : Game
         return GC.GetAllocatedBytesForCurrentThread() - bytes0;
     }
 
-    private void BatchFrame(bool backgroundQuad)
+    private void BatchFrame()
     {
-        var bg = SpriteField.Background;
-        var background = new XnaColor(bg.R, bg.G, bg.B);
-        GraphicsDevice.Clear(backgroundQuad ? XnaColor.Black : background);
+        GraphicsDevice.Clear(m_Background);
         var batch = m_Batch!;
         batch.Begin(SpriteSortMode.Deferred, BlendState.AlphaBlend, SamplerState.LinearClamp, DepthStencilState.None, RasterizerState.CullNone);
-        if (backgroundQuad) batch.Draw(m_White, new Rectangle(0, 0, Width, Height), background);
         var sprites = m_Sprites;
         for (int i = 0; i < sprites.Length; i++)
         {
             ref readonly var s = ref sprites[i];
-            batch.Draw(m_Page, s.Position, s.Source, s.Color, s.Rotation, s.Origin, s.Scale, SpriteEffects.None, 0f);
+            batch.Draw(s.Texture, s.Position, s.Source, s.Color, s.Rotation, Microsoft.Xna.Framework.Vector2.Zero, s.Scale, s.Effects, 0f);
         }
         batch.End();
     }

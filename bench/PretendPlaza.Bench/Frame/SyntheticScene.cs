@@ -3,23 +3,26 @@ using System.Numerics;
 namespace PretendPlaza.Bench.Frame;
 
 /// <summary>
-/// The frame benchmark's scene, built in code: 300 objects, 150 colliders of which 80 form 40 lasting
-/// trigger contacts, 5 fingers held and moved, 50 looping tweens and 50 looping routines.
+/// The frame benchmark's scene, built in code. At its base size, 300 objects: 150 colliders of which 80 form
+/// 40 lasting trigger contacts, 5 fingers held and moved, 50 looping tweens and 50 looping routines; a larger
+/// size has as many more of each (the fingers stay 5). The colliders fill a grid 11 cells wide that grows
+/// upwards, so at any size they share one x range, as the store's four stacked floors do.
 /// </summary>
 internal static class SyntheticScene
 {
-    public const int Objects = 300;
-    public const int ContactPairs = 40;
-    public const int LooseColliders = 70;
-    public const int Tweens = 50;
-    public const int Routines = 50;
+    public const int BaseObjects = 300;
     public const int Fingers = 5;
-    private const int TweenChildren = Objects - 1 - 2 * ContactPairs - LooseColliders - Tweens - Routines - Fingers;
 
     private const float Cell = 1.2f;
 
-    public static void Build()
+    public static void Build(int objects)
     {
+        int contactPairs = 40 * objects / BaseObjects;
+        int looseColliders = 70 * objects / BaseObjects;
+        int tweens = 50 * objects / BaseObjects;
+        int routines = 50 * objects / BaseObjects;
+        int tweenChildren = objects - 1 - 2 * contactPairs - looseColliders - tweens - routines - Fingers;
+
         Engine.Reset();
         Rand.Seed(1234);
         var cam = new SceneObject("Main Camera").AddComponent<Camera>();
@@ -29,7 +32,7 @@ internal static class SyntheticScene
 
         // one collider per grid cell, far enough apart that only the pairs touch
         int cell = 0;
-        for (int i = 0; i < ContactPairs; i++, cell++)
+        for (int i = 0; i < contactPairs; i++, cell++)
         {
             var at = CellCentre(cell);
             var mover = new SceneObject($"Mover {i}");
@@ -44,7 +47,7 @@ internal static class SyntheticScene
             partner.Transform.Position = at + new Vector3(0.2f, 0.1f, 0);
             partner.AddComponent<CircleCollider2D>().Radius = 0.2f;
         }
-        for (int i = 0; i < LooseColliders; i++, cell++)
+        for (int i = 0; i < looseColliders; i++, cell++)
         {
             var loose = new SceneObject($"Loose {i}");
             loose.Transform.Position = CellCentre(cell);
@@ -61,14 +64,14 @@ internal static class SyntheticScene
             }
         }
 
-        for (int i = 0; i < Tweens; i++)
+        for (int i = 0; i < tweens; i++)
         {
             var obj = new SceneObject($"Tweened {i}");
             obj.Transform.Position = new Vector3(-20 + i * 0.8f, -12, 0);
             AddTween(obj, i);
-            if (i < TweenChildren) new SceneObject($"Tweened {i} Child").Transform.SetParent(obj.Transform, false);
+            if (i < tweenChildren) new SceneObject($"Tweened {i} Child").Transform.SetParent(obj.Transform, false);
         }
-        for (int i = 0; i < Routines; i++)
+        for (int i = 0; i < routines; i++)
         {
             var obj = new SceneObject($"Routine {i}");
             obj.Transform.Position = new Vector3(-20 + i * 0.8f, -14, 0);

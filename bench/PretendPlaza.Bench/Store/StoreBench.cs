@@ -1,46 +1,82 @@
 using System.Diagnostics;
-using System.Numerics;
 
 namespace PretendPlaza.Bench.Store;
 
 /// <summary>
-/// Headless frames of the real store: the "Game" scene with every floor's props loaded, play on the
-/// busiest floor, five fingers each dragging a prop in small circles. Prints the median frame cost against
-/// the 16.7 ms budget and the managed bytes allocated per steady-state frame.
+/// Headless frames of the store as a child plays it: the "Game" scene with every floor loaded, play on one
+/// floor with every character on the floors awake, the drawer held open with its people, and five
+/// <see cref="BusyFingers"/> dragging the floor's props onto its machines, holders and characters. Each floor
+/// is measured in turn in one run (or the one given): the median frame cost against 1/200 of the 16.7 ms budget
+/// and the managed bytes per frame, on the frame's thread and on all threads (goal 0).
 /// </summary>
 internal static class StoreBench
 {
     public const int MeasuredFrames = 600;
     private const float Dt = 1f / 60f;
-    private const int Fingers = 5;
+    private const double GoalShare = 200;
     private static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
-    private static readonly Vector2[] s_Grip = new Vector2[Fingers];
-    private static int s_Frame;
+    /// <summary>Frames of play on the fresh floor before the measured ones: the fingers and the drawer get going.</summary>
+    private const int SettleFrames = 120;
 
-    public static int Run()
+    private static BusyFingers? s_Fingers;
+
+    /// <summary><c>store [--floor N]</c>.</summary>
+    public static int Run(string[] args)
     {
-        var assets = Path.Combine(AppContext.BaseDirectory, "assets");
         Screen.SetSize(1280, 720);
         Shell.GameAssets.Register();
-        Engine.Scenes.Source = SceneLibrary.FromAssets(assets);
-        int floor = BusiestFloor(assets);
+        Engine.Scenes.Source = SceneLibrary.FromAssets(Path.Combine(AppContext.BaseDirectory, "assets"));
+        int floors = FloorCount();
+        var chosen = BenchOptions.Choose("store", args, "--floor", 0, floors - 1, [.. Enumerable.Range(0, floors)]);
+        if (chosen == null) return 2;
+        var verdict = new Verdict("store");
+        foreach (int floor in chosen)
+        {
+            var run = Measure(floor);
+            verdict.AtMost($"store floor {floor}", run.MedianMs, Samples.FrameBudgetMs / GoalShare, "ms", run.AllocatesNothing);
+        }
+        return verdict.End();
+    }
+
+    private static int FloorCount()
+    {
+        Engine.Scenes.LoadNow("Game");
+        return Engine.Scenes.FindObject("Game/Floors")?.Transform.ChildCount ?? 0;
+    }
+
+    private static FrameRun Measure(int floor)
+    {
+        // the first play warms the code up; the floor is then loaded afresh, so the frames measured play a full floor
+        var clock = Stopwatch.StartNew();
+        Start(floor);
+        while (clock.Elapsed < WarmUp) Step();
+        var floorRoot = Start(floor);
+        for (int i = 0; i < SettleFrames; i++) Step();
+        int releasesBefore = s_Fingers!.Releases;
+        var run = Samples.Measure(MeasuredFrames, Step);
+
+        string label = $"floor {floor}";
+        var drawer = Shell.App._Instance?.m_CharSelectionR;
+        Console.WriteLine($"{label}: {PropCount(floorRoot)} props to drag onto {s_Fingers.Zones} trigger zones, " +
+            $"{Characters(floorRoot)} characters on the floor, drawer {(drawer is { m_Opened: true } ? "open" : "closed")} " +
+            $"with {drawer?.m_CharactersInGUI.Count ?? 0}; {s_Fingers.Releases - releasesBefore} props let go over a zone in {MeasuredFrames} frames");
+        run.Print(label);
+        return run;
+    }
+
+    /// <summary>Loads the store anew, playing on <paramref name="floor"/>, and puts the fingers on it.</summary>
+    private static Transform Start(int floor)
+    {
         LaunchOptions.Current = new LaunchOptions { Floor = floor, Side = FloorSide.Left };
         Engine.Scenes.LoadNow("Game");
         for (int i = 0; i < 10; i++) Engine.Frame(Dt);
-
-        var held = GrabProps(floor);
-        var clock = Stopwatch.StartNew();
-        while (clock.Elapsed < WarmUp) Step();
-
-        var (samples, bytes, gcs) = Samples.Measure(MeasuredFrames, Step);
-
-        Console.WriteLine($"store: floor {floor} of 4, {PropCount(-1)} props loaded ({PropCount(floor)} on this floor), {held} held by {Fingers} fingers");
-        samples.PrintFrameCost("under 1/50", bytes, gcs);
-        return held == Fingers ? 0 : 1;
+        var root = Engine.Scenes.FindObject($"Game/Floors/Floor{floor}")!.Transform;
+        s_Fingers = new BusyFingers(root);
+        return root;
     }
 
     /// <summary>The floor with the most props, read from the loaded scene.</summary>
-    private static int BusiestFloor(string assets)
+    internal static int BusiestFloor(string assets)
     {
         Engine.Scenes.LoadNow("Game");
         int best = 0;
@@ -56,36 +92,15 @@ internal static class StoreBench
         return n;
     }
 
-    /// <summary>Puts a finger on each of the first props in view; returns how many the input picked up.</summary>
-    private static int GrabProps(int floor)
-    {
-        var cam = Camera.Main!;
-        var props = Engine.Scenes.FindObject($"Game/Floors/Floor{floor}/Props")!.Transform;
-        int finger = 0;
-        for (int i = 0; i < props.ChildCount && finger < Fingers; i++)
-        {
-            var s = cam.WorldToScreenPoint(props.GetChild(i).Position);
-            if (s.X < 100 || s.X > Screen.Width - 100) continue; // away from the edges, where the camera would scroll
-            s_Grip[finger] = new Vector2(s.X, s.Y);
-            Input.InjectTouchDown(finger, s_Grip[finger]);
-            finger++;
-        }
-        Engine.Frame(Dt);
-        int held = 0;
-        var inputs = Shell.App._Instance!.m_Inputs!;
-        for (int f = 0; f < Fingers; f++) if (inputs.m_CurrentObject[f] != null) held++;
-        return held;
-    }
-
-    /// <summary>One host frame: every finger moves a little on its circle, then the engine runs a whole frame.</summary>
+    /// <summary>One host frame: the drawer is kept open, the fingers play, then the engine runs a whole frame.</summary>
     private static void Step()
     {
-        s_Frame++;
-        for (int f = 0; f < Fingers; f++)
-        {
-            float a = (s_Frame + 20 * f) * 0.05f;
-            Input.InjectTouchMove(f, s_Grip[f] + new Vector2(MathF.Cos(a), MathF.Sin(a)) * 40f);
-        }
+        if (Shell.App._Instance?.m_CharSelectionR is { m_Opened: false } drawer) drawer.TogglePanel();
+        s_Fingers!.Play();
         Engine.Frame(Dt);
     }
+
+    private static int PropCount(Transform floor) => floor.Find("Props")?.ChildCount ?? 0;
+
+    private static int Characters(Transform floor) => floor.GameObject.GetComponentsInChildren<Characters.Character>(includeInactive: false).Length;
 }

@@ -8,6 +8,8 @@ public interface ISceneSource
     bool Has(string name);
     /// <summary>Creates the scene's objects inside <paramref name="scene"/> (callbacks are held back by the caller).</summary>
     void Populate(Scene scene);
+    /// <summary>Starts readying what the scene's build needs, for a load in the background; null: nothing to ready.</summary>
+    IAssetPreparation? Prepare(string name) => null;
 }
 
 /// <summary>An asynchronous scene load. Progress stops at 0.9 until activation is allowed.</summary>
@@ -19,6 +21,8 @@ public sealed class SceneLoad
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
     internal int FramesLeft = 2;
+    /// <summary>Readying the scene's assets, when the load prepares them (<see cref="SceneManager.PrepareLoads"/>).</summary>
+    internal IAssetPreparation? Preparation;
 }
 
 /// <summary>Loaded scenes, scene switches by name or build index, and look-ups across scenes.</summary>
@@ -34,6 +38,20 @@ public sealed class SceneManager
     public const string KeptSceneName = "DontDestroyOnLoad";
 
     public ISceneSource? Source { get; set; }
+
+    /// <summary>
+    /// The window host sets this: a scene's assets are readied on workers (<see cref="ISceneSource.Prepare"/>)
+    /// before it is built. A load at once waits for them; a background load too when
+    /// <see cref="PrepareInBackground"/> is off, and then takes its two frames as always. Off (headless), loads
+    /// build the scene straight away.
+    /// </summary>
+    public bool PrepareLoads { get; set; }
+
+    /// <summary>A background load readies the assets while the frames go on (a run that counts exact frames leaves this off).</summary>
+    public bool PrepareInBackground { get; set; }
+
+    /// <summary>The progress of the background load in flight (0 to 1), or null when there is none.</summary>
+    public float? LoadProgress => m_Async.Count == 0 ? null : m_Async[0].Progress;
 
     /// <summary>The scene new objects go into. A bare scene exists before anything is loaded.</summary>
     public Scene ActiveScene
@@ -77,10 +95,13 @@ public sealed class SceneManager
     /// Loads a scene now, replacing every loaded scene. Tests and the host's first scene use it.
     /// The new scene is built first: if that fails, nothing of it runs and the loaded scenes stay.
     /// </summary>
-    public Scene LoadNow(string name)
+    public Scene LoadNow(string name) => LoadNow(name, prepared: false);
+
+    private Scene LoadNow(string name, bool prepared)
     {
         var source = Source ?? throw new InvalidOperationException("No scene source is set.");
         if (!source.Has(name)) throw new ArgumentException($"There is no scene named '{name}'.");
+        if (PrepareLoads && !prepared) source.Prepare(name)?.Finish();
         var scene = new Scene(name, IndexOf(name));
         Lifecycle.s_Building++;
         try { source.Populate(scene); }
@@ -108,6 +129,11 @@ public sealed class SceneManager
     public SceneLoad LoadSceneAsync(string name)
     {
         var op = new SceneLoad(name);
+        if (PrepareLoads && Source != null && Source.Has(name))
+        {
+            op.Preparation = Source.Prepare(name);
+            if (!PrepareInBackground) op.Preparation?.Finish();
+        }
         m_Async.Add(op);
         return op;
     }
@@ -120,24 +146,30 @@ public sealed class SceneManager
         {
             var name = m_PendingSync;
             m_PendingSync = null;
-            TryLoad(name);
+            TryLoad(name, prepared: false);
         }
         for (int i = 0; i < m_Async.Count; i++)
         {
             var op = m_Async[i];
+            if (op.Preparation is { Done: false } prep)
+            {
+                prep.Step();
+                op.Progress = 0.9f * prep.Progress;
+                continue;
+            }
             if (op.FramesLeft > 0) { op.FramesLeft--; op.Progress = 0.9f * (1f - op.FramesLeft / 2f); continue; }
             op.Progress = 0.9f;
             if (!op.AllowActivation) continue;
             m_Async.RemoveAt(i--);
-            if (TryLoad(op.SceneName)) op.Progress = 1f;
+            if (TryLoad(op.SceneName, prepared: op.Preparation != null)) op.Progress = 1f;
             op.IsDone = true;
         }
     }
 
     /// <summary>A switch asked for during play: a broken scene is reported and the current one goes on.</summary>
-    private bool TryLoad(string name)
+    private bool TryLoad(string name, bool prepared)
     {
-        try { LoadNow(name); return true; }
+        try { LoadNow(name, prepared); return true; }
         catch (Exception e) { Engine.ReportError(e, $"loading scene '{name}'"); return false; }
     }
 

@@ -17,6 +17,8 @@ public sealed class Transform : Component
     private bool m_WorldDirty = true;
     internal Transform? m_Parent;
     internal readonly List<Transform> m_Children = new(2);
+    /// <summary>Colliders of this object registered with the physics world: they hear when it moves.</summary>
+    internal int m_Colliders;
 
     // ---- hierarchy ----
 
@@ -234,14 +236,18 @@ public sealed class Transform : Component
     {
         if (m_WorldDirty) return; // descendants of a dirty transform are dirty already
         m_WorldDirty = true;
+        if (m_Colliders > 0) TellPhysics();
         foreach (var c in m_Children) c.MarkDirty();
     }
 
     internal void ForceDirty()
     {
         m_WorldDirty = true;
+        if (m_Colliders > 0) TellPhysics();
         foreach (var c in m_Children) c.ForceDirty();
     }
+
+    private void TellPhysics() => (Engine.Physics as PhysicsWorld)?.Moved(this);
 
     private const float Deg = MathF.PI / 180f;
 

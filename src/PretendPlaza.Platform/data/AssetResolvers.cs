@@ -14,6 +14,27 @@ public static class AssetResolvers
 
     public static bool Unregister<T>() where T : class => s_Loaders.Remove(typeof(T));
 
+    private static readonly List<Func<IReadOnlyList<string>, IAssetPreparation?>> s_Preparers = new();
+
+    /// <summary>
+    /// Adds a preparer: given every asset path a scene's files name (of all kinds), it starts readying those of
+    /// its own kind ahead of the load, or returns null when there is nothing to do. Its workers must not touch
+    /// what the frame's thread uses meanwhile.
+    /// </summary>
+    public static void AddPreparer(Func<IReadOnlyList<string>, IAssetPreparation?> prepare)
+    {
+        if (!s_Preparers.Contains(prepare)) s_Preparers.Add(prepare);
+    }
+
+    /// <summary>Starts every preparer on <paramref name="paths"/>.</summary>
+    internal static IAssetPreparation Prepare(IReadOnlyList<string> paths)
+    {
+        var parts = new List<IAssetPreparation>();
+        foreach (var prepare in s_Preparers)
+            if (prepare(paths) is { } part) parts.Add(part);
+        return new AllPreparations(parts);
+    }
+
     /// <summary>The loader for a field of type <paramref name="type"/>: its own kind first, else a kind that fits it.</summary>
     internal static Func<string, object?>? For(Type type)
     {

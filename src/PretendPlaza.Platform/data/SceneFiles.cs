@@ -41,6 +41,8 @@ public sealed class SceneFiles : ISceneSource
     public bool Has(string name) => Files.Exists(SceneFile(name));
     public bool HasPrefab(string key) => Files.Exists(PrefabFile(key));
 
+    public IAssetPreparation? Prepare(string name) => Has(name) ? new ScenePreparation(this, SceneFile(name)) : null;
+
     public void Populate(Scene scene)
     {
         var file = SceneFile(scene.Name);
@@ -104,6 +106,7 @@ public sealed class SceneFiles : ISceneSource
     {
         var file = SceneFile(name);
         if (!Files.Exists(file)) return $"{file}: no such scene file";
+        if (Engine.Scenes.PrepareLoads) Prepare(name)?.Finish(); // the check's build loads the art as the load would
         var errors = new List<string>();
         Try(errors, file, scene => new TreeBuilder(this, scene).BuildScene(file));
         return errors.Count == 0 ? null : errors[0];

@@ -3,11 +3,11 @@ using YamlDotNet.RepresentationModel;
 
 namespace PretendPlaza.Platform.Data;
 
-/// <summary>Reads the YAML files below the assets folder, each file once.</summary>
+/// <summary>Reads the YAML files below the assets folder, each file once (from any thread).</summary>
 internal sealed class YamlFiles
 {
     private readonly string m_Root;
-    private readonly Dictionary<string, YamlNode?> m_Parsed = new();
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<string, YamlNode?> m_Parsed = new();
 
     public YamlFiles(string root) { m_Root = root; }
 
@@ -46,9 +46,7 @@ internal sealed class YamlFiles
     public YamlNode? Load(string file)
     {
         if (m_Parsed.TryGetValue(file, out var cached)) return cached;
-        var root = Parse(file, ReadText(file));
-        m_Parsed[file] = root;
-        return root;
+        return m_Parsed.GetOrAdd(file, Parse(file, ReadText(file)));
     }
 
     public string ReadText(string file)

@@ -22,6 +22,7 @@ public static class DesktopHost
         try
         {
             Fonts.Prepare(); // the system's font engine starts aside while the window and device come up
+            SvgRasterizer.Prepare(); // and so does the SVG reader, for a first start's art
             using var window = new PlazaWindow(options, SceneStarter);
             window.Run();
             return window.ExitCode;

@@ -38,6 +38,7 @@ internal sealed class PlazaWindow : Game
     private bool m_ShotFailed;
     private bool m_ScenarioOver;
     private double m_LastTime;
+    private readonly MemoryTidy m_Memory = new();
     /// <summary>The line of the first broken game file met; the error card shows it from the next frame end.</summary>
     private string? m_BrokenLine;
     private bool m_ErrorShown;
@@ -53,12 +54,12 @@ internal sealed class PlazaWindow : Game
         {
             PreferredBackBufferWidth = 1280,
             PreferredBackBufferHeight = 720,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.NoVsync,
             HardwareModeSwitch = false,
             SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
         };
         // MonoGame sleeps out the rest of a 60th of a second where vsync does not hold the frame (Xvfb, some drivers)
-        IsFixedTimeStep = true;
+        IsFixedTimeStep = !options.NoVsync;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -72,19 +73,26 @@ internal sealed class PlazaWindow : Game
         base.Initialize();
         m_Input = new InputBridge();
         Resize();
-        SpriteLibrary.EnableRaster(MathF.Round(MathF.Max(m_View.Height, 720) / (2 * ArtOrthographicSize)), DesktopPaths.ArtCache);
+        SpriteLibrary.EnableRaster(SpriteLibrary.DensityFor(m_View.Height, ArtOrthographicSize), DesktopPaths.ArtCache);
         m_Drawer = new SceneDrawer(GraphicsDevice) { TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit };
         UiCanvas.Painter = m_Drawer.UiPainter;
         AnimationAssets.SpriteResolver ??= SpriteLibrary.TryGet;
         AudioOutput.BeginStart();
+        // each scene's art on pages of its own, which let go of their bytes once on the graphics card
+        Engine.Scenes.SceneLoaded += _ => m_Memory.SceneLoaded(SpriteLibrary.ClosePages());
+        // a scene's art is readied on workers before it is built
+        Engine.Scenes.PrepareLoads = true;
+        Data.AssetResolvers.AddPreparer(SpriteLibrary.Prepare);
         if (m_Options.ScenarioPath != null)
         {
             m_Scenario = new WindowScenario(m_Options, m_Input);
             m_Scenario.Start(m_View, m_SaveShot);
         }
-        else
+        else if (m_StartScene != null)
         {
-            try { m_StartScene?.Invoke(); }
+            // and while the frames go on for a background load (a scenario counts exact frames instead)
+            Engine.Scenes.PrepareInBackground = true;
+            try { m_StartScene(); }
             catch (Exception e) when (BrokenData.LineOf(e) != null) { OnEngineError(e, "loading the first scene"); }
         }
         m_Clock.Start();
@@ -116,6 +124,9 @@ internal sealed class PlazaWindow : Game
         TouchPanel.DisplayHeight = b.Height;
         m_View = GameView.Fit(b.Width, b.Height);
         Screen.SetSize(m_View.Width, m_View.Height);
+        // crisp at any size: a view much taller or shorter than the art was drawn for has it drawn again
+        float density = SpriteLibrary.DensityFor(m_View.Height, ArtOrthographicSize);
+        if (SpriteLibrary.WantsRedraw(SpriteLibrary.TargetPixelsPerUnit, density)) SpriteLibrary.RedrawAt(density);
     }
 
     private void OnKey(Key key)
@@ -216,6 +227,7 @@ internal sealed class PlazaWindow : Game
     private void RunFrame(float dt)
     {
         AudioOutput.FinishStart();
+        if (SpriteLibrary.StepRedraw()) m_Drawer!.TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit;
         Engine.BeginFrame(dt);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -229,6 +241,7 @@ internal sealed class PlazaWindow : Game
             ErrorScreen.Show(m_BrokenLine);
         }
         m_Frames++;
+        m_Memory.Frame();
         DesktopHost.AfterFrame?.Invoke(m_View, m_SaveShot, m_Exit);
     }
 

@@ -25,6 +25,8 @@ public sealed record LaunchOptions
     /// <summary>Seconds per frame on the simulated clock.</summary>
     public float FrameTime { get; init; } = DefaultFrameTime;
     public bool Verbose { get; init; }
+    /// <summary>The window draws as fast as it can, neither waiting for the display nor held to 60 frames a second (timing frames).</summary>
+    public bool NoVsync { get; init; }
     /// <summary>The floor to start play on (0 to 3), skipping the title; null: the title decides.</summary>
     public int? Floor { get; init; }
     public FloorSide? Side { get; init; }
@@ -46,6 +48,7 @@ public sealed record LaunchOptions
           --frames N              headless without a scenario: frames to run (default 60)
           --dt SECONDS            seconds per frame of a scenario or headless run (default 1/60, at most 0.333)
           --verbose               also write the developer log to stderr
+          --no-vsync              window: draw as fast as possible (no vsync, no 60 fps cap), to time frames
           --floor N               start play on floor N (0 to 3)
           --side left|right       the side of the floor to start at
           --screenshot FILE       window: save a PNG of the view after --screenshot-after frames, or after
@@ -78,6 +81,7 @@ public sealed record LaunchOptions
                     "--headless" => o with { Headless = true },
                     "--help" or "-h" => o with { ShowHelp = true },
                     "--verbose" => o with { Verbose = true },
+                    "--no-vsync" => o with { NoVsync = true },
                     "--scenario" => o with { ScenarioPath = Value() },
                     "--scene" => o with { Scene = Value() },
                     "--frames" => o with { Frames = WholeNumber(arg, Value(), 0, int.MaxValue) },

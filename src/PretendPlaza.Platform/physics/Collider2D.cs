@@ -21,6 +21,12 @@ public abstract class Collider2D : Component
     internal PhysicsWorld? m_World;
     internal int m_WorldIndex = -1;
     internal int m_ContactCount;
+    /// <summary>The stamp of the grid build that filed this collider (0: none).</summary>
+    internal int m_GridStamp;
+    /// <summary>Moved, come or changed since the grid was built: the queries check it apart.</summary>
+    internal bool m_Loose;
+    /// <summary>The last query that listed this collider, so that no query meets it twice.</summary>
+    internal int m_QueryStamp;
 
     /// <summary>The body this collider belongs to, or null for a static collider.</summary>
     public Rigidbody2D? AttachedRigidbody
@@ -78,6 +84,30 @@ public abstract class Collider2D : Component
             return m_Shape;
         }
     }
+
+    /// <summary>
+    /// The shape of a collider whose object has not moved since its shape was last read (the world hears every
+    /// move): rebuilt only when the collider's own values changed, without looking at the transform.
+    /// </summary>
+    internal WorldShape ShapeInPlace
+    {
+        get
+        {
+            if (!m_ShapeBuilt || ShapeChanged())
+            {
+                m_ShapeMatrix = Transform.LocalToWorld;
+                m_ShapeBuilt = true;
+                Build(m_Shape, m_ShapeMatrix);
+            }
+            return m_Shape;
+        }
+    }
+
+    /// <summary>The collider's own values (size, radius, offset, points) differ from the shape's, or it has none yet.</summary>
+    internal bool ValuesChanged => !m_ShapeBuilt || ShapeChanged();
+
+    /// <summary>Points were set: the queries look at the new shape at once.</summary>
+    private protected void Edited() => m_World?.Moved(this);
 
     /// <summary>Have the values the shape was built from changed since?</summary>
     private protected abstract bool ShapeChanged();

@@ -17,7 +17,7 @@ public sealed class EdgeCollider2D : Collider2D
     public Vector2[] Points
     {
         get => (Vector2[])m_Points.Clone();
-        set { m_Points = (Vector2[])value.Clone(); m_Version++; }
+        set { m_Points = (Vector2[])value.Clone(); m_Version++; Edited(); }
     }
 
     private protected override bool ShapeChanged() => m_Version != m_BuiltVersion || Offset != m_BuiltOffset;

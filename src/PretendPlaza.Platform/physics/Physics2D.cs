@@ -17,8 +17,42 @@ public static class Physics2D
     private static readonly int[] s_Ignored = new int[32];
     private static readonly HitOrder s_HitOrder = new();
 
-    private static List<Collider2D> Colliders => (Engine.Physics as PhysicsWorld)?.m_Colliders ?? s_None;
-    private static readonly List<Collider2D> s_None = new();
+    /// <summary>The colliders near a world box, in the order they registered (so that ties come out as they always did).</summary>
+    private static ReadOnlySpan<Collider2D> Near(float minX, float minY, float maxX, float maxY)
+        => Engine.Physics is PhysicsWorld world ? world.Near(minX, minY, maxX, maxY) : default;
+
+    private static ReadOnlySpan<Collider2D> Near(Vector2 p) => Near(p.X, p.Y, p.X, p.Y);
+
+    /// <summary>The colliders near the part of a ray within <paramref name="max"/> (which may be infinite).</summary>
+    private static ReadOnlySpan<Collider2D> Near(Vector2 origin, Vector2 d, float max)
+    {
+        var (x0, x1) = Reach(origin.X, d.X, max);
+        var (y0, y1) = Reach(origin.Y, d.Y, max);
+        return Near(x0, y0, x1, y1);
+    }
+
+    private static (float min, float max) Reach(float from, float d, float max)
+    {
+        if (d == 0 || max == 0) return (from, from);
+        float to = float.IsPositiveInfinity(max) ? (d > 0 ? float.PositiveInfinity : float.NegativeInfinity) : from + d * max;
+        return (MathF.Min(from, to), MathF.Max(from, to));
+    }
+
+    /// <summary>The colliders the 3D ray may meet: near where it crosses the nearest and the farthest depth of the world.</summary>
+    private static ReadOnlySpan<Collider2D> NearPickRay(Ray ray)
+    {
+        var world = Engine.Physics as PhysicsWorld;
+        if (world == null) return default;
+        var o = ray.Origin;
+        var dir = ray.Direction;
+        if (dir.Z == 0 || (dir.X == 0 && dir.Y == 0)) return world.Near(o.X, o.Y, o.X, o.Y);
+        var (near, far) = world.DepthRange;
+        float oz = float.IsFinite(o.Z) ? o.Z : 0f;
+        if (!(near <= far)) near = far = oz; // nothing filed: only the colliders that came since the last step
+        float k0 = (near - oz) / dir.Z, k1 = (far - oz) / dir.Z;
+        float ax = o.X + dir.X * k0, bx = o.X + dir.X * k1, ay = o.Y + dir.Y * k0, by = o.Y + dir.Y * k1;
+        return world.Near(MathF.Min(ax, bx), MathF.Min(ay, by), MathF.Max(ax, bx), MathF.Max(ay, by));
+    }
 
     // ---- layer matrix ----
 
@@ -56,7 +90,7 @@ public static class Physics2D
         float max = distance >= 0 ? distance : 0;
         RaycastHit2D best = default;
         float bestDepth = 0;
-        foreach (var c in Colliders)
+        foreach (var c in Near(origin, d, max))
         {
             if (!Takes(c, layerMask)) continue;
             var shape = c.Shape;
@@ -74,13 +108,13 @@ public static class Physics2D
         results.Clear();
         var d = Unit(direction);
         float max = distance >= 0 ? distance : 0;
-        foreach (var c in Colliders)
+        foreach (var c in Near(origin, d, max))
         {
             if (!Takes(c, layerMask)) continue;
             if (c.Shape.Raycast(origin, d, max, out float t, out var normal)) results.Add(new RaycastHit2D(c, origin + d * t, normal, t));
         }
         s_HitOrder.DepthSign = 0;
-        results.Sort(s_HitOrder);
+        SortAsListDoes(results, s_HitOrder);
         return results.Count;
     }
 
@@ -98,7 +132,7 @@ public static class Physics2D
     {
         Collider2D? best = null;
         float bestDepth = 0;
-        foreach (var c in Colliders)
+        foreach (var c in Near(point))
         {
             if (!Takes(c, layerMask)) continue;
             var shape = c.Shape;
@@ -113,9 +147,9 @@ public static class Physics2D
     public static int OverlapPointAll(Vector2 point, List<Collider2D> results, int layerMask = DefaultRaycastLayers)
     {
         results.Clear();
-        foreach (var c in Colliders)
+        foreach (var c in Near(point))
             if (Takes(c, layerMask) && c.Shape.Contains(point)) results.Add(c);
-        results.Sort(ByDepth.Instance);
+        SortAsListDoes(results, ByDepth.Instance);
         return results.Count;
     }
 
@@ -136,7 +170,7 @@ public static class Physics2D
     {
         RaycastHit2D best = default;
         float bestKey = 0;
-        foreach (var c in Colliders)
+        foreach (var c in NearPickRay(ray))
         {
             if (!PickHit(c, ray, distance, layerMask, out var hit, out float key)) continue;
             if (best.Collider is not null && (key > bestKey || (key == bestKey && !FrontOnTie(c, best.Collider)))) continue;
@@ -155,10 +189,10 @@ public static class Physics2D
     public static int GetRayIntersectionAll(Ray ray, List<RaycastHit2D> results, float distance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         results.Clear();
-        foreach (var c in Colliders)
+        foreach (var c in NearPickRay(ray))
             if (PickHit(c, ray, distance, layerMask, out var hit, out _)) results.Add(hit);
         s_HitOrder.DepthSign = ray.Direction.Z >= 0 ? 1 : -1;
-        results.Sort(s_HitOrder);
+        SortAsListDoes(results, s_HitOrder);
         return results.Count;
     }
 
@@ -199,6 +233,37 @@ public static class Physics2D
         hit = new RaycastHit2D(c, p, Vector2.Zero, t);
         key = dir.Z > 0 ? shape.Depth : -shape.Depth;
         return true;
+    }
+
+    /// <summary>
+    /// Sorts as <see cref="List{T}.Sort(IComparer{T})"/> does, into the very same order, but without the comparison it
+    /// allocates on every call: a query's few results go through its small-list steps (a swap, a three-way
+    /// network, an insertion sort); more than 16 are left to it.
+    /// </summary>
+    private static void SortAsListDoes<T>(List<T> list, IComparer<T> order)
+    {
+        if (list.Count > 16) { list.Sort(order); return; }
+        var s = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        if (s.Length == 2) { SwapIfGreater(s, order, 0, 1); return; }
+        if (s.Length == 3)
+        {
+            SwapIfGreater(s, order, 0, 1);
+            SwapIfGreater(s, order, 0, 2);
+            SwapIfGreater(s, order, 1, 2);
+            return;
+        }
+        for (int i = 0; i < s.Length - 1; i++)
+        {
+            var t = s[i + 1];
+            int j = i;
+            while (j >= 0 && order.Compare(t, s[j]) < 0) { s[j + 1] = s[j]; j--; }
+            s[j + 1] = t;
+        }
+    }
+
+    private static void SwapIfGreater<T>(Span<T> s, IComparer<T> order, int i, int j)
+    {
+        if (order.Compare(s[i], s[j]) > 0) (s[i], s[j]) = (s[j], s[i]);
     }
 
     private static bool Takes(Collider2D c, int layerMask) => (layerMask & (1 << c.GameObject.Layer)) != 0 && c.Simulated;

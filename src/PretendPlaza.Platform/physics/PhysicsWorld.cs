@@ -1,8 +1,10 @@
 namespace PretendPlaza.Platform.Physics;
 
 /// <summary>
-/// The 2D world: the colliders that are switched on (they register themselves), a sort-and-sweep
-/// broad phase on their world boxes, and the trigger contacts found on every fixed step.
+/// The 2D world: the colliders that are switched on (they register themselves), a grid over their world
+/// boxes (<see cref="ColliderGrid"/>, built anew at a fixed step whenever something moved, came, went or
+/// changed since the last one), and the trigger contacts found on each step. Between steps the queries look into the grid's cells and at the colliders that moved or came since
+/// it was built, so they meet every collider where it stands now.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsWorld
 {
@@ -11,8 +13,17 @@ public sealed class PhysicsWorld : IPhysicsWorld
 
     internal readonly List<Collider2D> m_Colliders = new(256);
     private readonly TriggerContacts m_Contacts = new();
-    private Collider2D[] m_Sweep = new Collider2D[256];
-    private float[] m_SweepKeys = new float[256];
+    private readonly ColliderGrid m_Grid = new();
+    /// <summary>Colliders whose box may differ from the grid's since it was built (moved, come, changed); checked by every query.</summary>
+    private readonly List<Collider2D> m_Loose = new(64);
+    private Collider2D[] m_Near = new Collider2D[64];
+    private int[] m_NearKeys = new int[64];
+    private int m_NearCount;
+    private readonly List<Collider2D> m_Unfiled = new();
+    /// <summary>Something moved, came or went since the grid was built.</summary>
+    private bool m_GridStale;
+    private readonly PairFinder m_Pairs = new();
+    private int m_QueryStamp;
     private bool m_Subscribed;
 
     internal static void BodiesChanged() => s_BodyVersion++;
@@ -29,6 +40,8 @@ public sealed class PhysicsWorld : IPhysicsWorld
         c.m_World = this;
         c.m_WorldIndex = m_Colliders.Count;
         m_Colliders.Add(c);
+        c.Transform.m_Colliders++;
+        Moved(c);
     }
 
     internal void Remove(Collider2D c)
@@ -41,57 +54,114 @@ public sealed class PhysicsWorld : IPhysicsWorld
         m_Colliders.RemoveAt(last);
         c.m_World = null;
         c.m_WorldIndex = -1;
+        c.m_GridStamp = 0;
+        c.m_Loose = false;
+        c.Transform.m_Colliders--;
+        m_GridStale = true;
         m_Contacts.EndAll(c);
+    }
+
+    /// <summary>The collider's box may have changed since the grid was built: the queries check it apart until the next step.</summary>
+    internal void Moved(Collider2D c)
+    {
+        if (c.m_Loose || c.m_World != this) return;
+        c.m_Loose = true;
+        m_Loose.Add(c);
+        m_GridStale = true;
+    }
+
+    /// <summary>An object carrying colliders moved (or one of its ancestors did).</summary>
+    internal void Moved(Transform t)
+    {
+        var list = t.GameObject.m_Components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider2D c) Moved(c);
     }
 
     private static void OnHierarchyChanged(SceneObject obj) => BodiesChanged();
 
     public void Step(float dt)
     {
-        int n = Gather();
+        if (FileAll()) m_Pairs.Find(m_Grid);
         m_Contacts.BeginStep();
-        var sweep = m_Sweep;
-        var keys = m_SweepKeys;
-        for (int i = 0; i < n; i++)
-        {
-            var a = sweep[i];
-            var sa = a.Shape;
-            float maxX = sa.MaxX;
-            for (int j = i + 1; j < n && keys[j] <= maxX; j++)
-            {
-                var b = sweep[j];
-                var sb = b.Shape;
-                if (sa.MinY > sb.MaxY || sb.MinY > sa.MaxY || !MayTouch(a, b)) continue;
-                if (ShapeOverlap.Overlaps(sa, sb)) m_Contacts.Touch(a, b);
-            }
-        }
+        m_Pairs.Touch(m_Contacts);
         m_Contacts.EndStep();
     }
 
-    /// <summary>Copies the simulated colliders with a shape into the sweep, sorted by the left edge of their boxes.</summary>
-    private int Gather()
+    /// <summary>
+    /// Files the colliders with points into a new grid, each shape read as it is now, unless nothing moved,
+    /// came, went or changed its own values since the last one: then the grid stands as it is (false).
+    /// </summary>
+    private bool FileAll()
     {
-        if (m_Sweep.Length < m_Colliders.Count)
-        {
-            m_Sweep = new Collider2D[m_Colliders.Count * 2];
-            m_SweepKeys = new float[m_Colliders.Count * 2];
-        }
-        int n = 0;
+        if (!m_GridStale && !AnyValuesChanged()) return false;
+        m_Grid.Begin();
+        m_Unfiled.Clear();
         foreach (var c in m_Colliders)
         {
-            if (!c.Simulated) continue;
-            var shape = c.Shape;
-            if (shape.MinX > shape.MaxX) continue; // no points
-            m_Sweep[n] = c;
-            m_SweepKeys[n] = shape.MinX;
-            n++;
+            var shape = c.m_Loose ? c.Shape : c.ShapeInPlace;
+            if (!(shape.MinX <= shape.MaxX)) continue; // no points
+            if (float.IsFinite(shape.MinX) && float.IsFinite(shape.MaxX) && float.IsFinite(shape.MinY) && float.IsFinite(shape.MaxY))
+                m_Grid.Add(c, shape);
+            else m_Unfiled.Add(c);
         }
-        Array.Sort(m_SweepKeys, m_Sweep, 0, n);
-        return n;
+        m_Grid.Build();
+        foreach (var c in m_Loose) c.m_Loose = false;
+        m_Loose.Clear();
+        foreach (var c in m_Unfiled) Moved(c); // somewhere no cell reaches: every query looks at it
+        m_Unfiled.Clear();
+        m_GridStale = false;
+        return true;
     }
 
+    private bool AnyValuesChanged()
+    {
+        foreach (var c in m_Colliders)
+            if (c.ValuesChanged) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// The colliders a query over the world box may meet, each once, in the order they registered: those filed
+    /// in the cells the box crosses and those that moved or came since. The span is the world's own; use it at once.
+    /// </summary>
+    internal ReadOnlySpan<Collider2D> Near(float minX, float minY, float maxX, float maxY)
+    {
+        Array.Clear(m_Near, 0, m_NearCount);
+        m_NearCount = 0;
+        int stamp = ++m_QueryStamp;
+        if (m_Grid.Cover(minX, minY, maxX, maxY, out int x0, out int y0, out int x1, out int y1))
+            for (int y = y0; y <= y1; y++)
+                for (int x = x0; x <= x1; x++)
+                    foreach (int e in m_Grid.InCell(m_Grid.CellAt(x, y)))
+                    {
+                        var c = m_Grid[e].Collider;
+                        if (c.m_GridStamp == m_Grid.Stamp && !c.m_Loose) AddNear(c, stamp);
+                    }
+        foreach (var c in m_Loose)
+            if (c.m_Loose) AddNear(c, stamp);
+        if (m_NearCount > 1) Array.Sort(m_NearKeys, m_Near, 0, m_NearCount);
+        return m_Near.AsSpan(0, m_NearCount);
+    }
+
+    private void AddNear(Collider2D c, int stamp)
+    {
+        if (c.m_QueryStamp == stamp) return;
+        c.m_QueryStamp = stamp;
+        if (m_NearCount == m_Near.Length)
+        {
+            Array.Resize(ref m_Near, m_NearCount * 2);
+            Array.Resize(ref m_NearKeys, m_NearCount * 2);
+        }
+        m_NearKeys[m_NearCount] = c.m_WorldIndex;
+        m_Near[m_NearCount++] = c;
+    }
+
+    /// <summary>The nearest and the farthest depth among the colliders in the grid (near &gt; far when it is empty).</summary>
+    internal (float near, float far) DepthRange => (m_Grid.MinDepth, m_Grid.MaxDepth);
+
     /// <summary>The contact rules: a trigger among the two, a moving body among the two, not one body, layers allowed.</summary>
-    private static bool MayTouch(Collider2D a, Collider2D b)
+    internal static bool MayTouch(Collider2D a, Collider2D b)
     {
         if (!a.IsTrigger && !b.IsTrigger) return false;
         if (!a.Moves && !b.Moves) return false;
@@ -102,9 +172,17 @@ public sealed class PhysicsWorld : IPhysicsWorld
 
     public void Reset()
     {
-        foreach (var c in m_Colliders) { c.m_World = null; c.m_WorldIndex = -1; c.m_ContactCount = 0; }
+        foreach (var c in m_Colliders)
+        {
+            c.m_World = null; c.m_WorldIndex = -1; c.m_ContactCount = 0; c.m_GridStamp = 0; c.m_Loose = false;
+            c.Transform.m_Colliders = 0;
+        }
         m_Colliders.Clear();
-        Array.Clear(m_Sweep);
+        m_Loose.Clear();
+        m_Grid.Begin();
+        m_Grid.Build();
+        m_GridStale = false;
+        m_Pairs.Clear();
         m_Contacts.Reset();
         m_Subscribed = false;
         Physics2D.ResetLayerCollisions();

@@ -23,7 +23,7 @@ public sealed class PolygonCollider2D : Collider2D
             int old = m_Paths.Length;
             Array.Resize(ref m_Paths, Math.Max(0, value));
             for (int i = old; i < m_Paths.Length; i++) m_Paths[i] = Array.Empty<Vector2>();
-            m_Version++;
+            m_Version++; Edited();
         }
     }
 
@@ -31,7 +31,7 @@ public sealed class PolygonCollider2D : Collider2D
     public Vector2[] Points
     {
         get => m_Paths.Length == 0 ? Array.Empty<Vector2>() : (Vector2[])m_Paths[0].Clone();
-        set { m_Paths = new[] { (Vector2[])value.Clone() }; m_Version++; }
+        set { m_Paths = new[] { (Vector2[])value.Clone() }; m_Version++; Edited(); }
     }
 
     /// <summary>A copy of path <paramref name="index"/>.</summary>
@@ -41,7 +41,7 @@ public sealed class PolygonCollider2D : Collider2D
     public void SetPath(int index, Vector2[] points)
     {
         m_Paths[index] = (Vector2[])points.Clone();
-        m_Version++;
+        m_Version++; Edited();
     }
 
     private protected override bool ShapeChanged() => m_Version != m_BuiltVersion || Offset != m_BuiltOffset;

@@ -24,7 +24,7 @@ internal sealed class TriggerContacts
 
     private enum Kind { Enter, Stay, Exit }
 
-    private readonly Dictionary<long, Contact> m_ByPair = new(256);
+    private readonly Dictionary<long, Contact> m_ByPair = new(256, PairKeys.Instance);
     private readonly List<Contact> m_Active = new(256);
     private readonly List<Contact> m_Enters = new(64);
     private readonly List<Contact> m_Stays = new(256);
@@ -191,5 +191,16 @@ internal sealed class TriggerContacts
         m_Enters.Clear();
         m_Stays.Clear();
         m_ByPair.Clear();
+    }
+
+    /// <summary>
+    /// Hashes a pair's key by mixing both ids: the plain hash of a long folds its halves together, and two
+    /// colliders made one after the other (a zone and its prop) have ids that fold to a handful of values.
+    /// </summary>
+    private sealed class PairKeys : IEqualityComparer<long>
+    {
+        public static readonly PairKeys Instance = new();
+        public bool Equals(long x, long y) => x == y;
+        public int GetHashCode(long key) => (int)((ulong)key * 0x9E37_79B9_7F4A_7C15ul >> 32);
     }
 }

@@ -7,19 +7,28 @@ namespace PretendPlaza.Platform.Render;
 /// <summary>
 /// Rasters kept on disk between runs, one file per file content and scale, holding what the sprite needs
 /// (size, pivot, borders, outline) and its premultiplied RGBA pixels as they are: a hit reads no SVG and
-/// decodes no image. A damaged or unreadable entry is simply made again.
+/// decodes no image. Each entry carries a checksum of all that follows it, so a damaged or unreadable entry
+/// is a miss: the art is drawn again and the entry replaced. The first write that fails (a full disk, a
+/// folder that cannot be written) leaves no temp file behind, logs one line and ends writing for the run.
+/// Safe to use from several threads at once.
 /// </summary>
 internal sealed class ArtCache
 {
     /// <summary>Bump when the art convention, the rasterizer or this layout changes: old entries are then ignored.</summary>
-    private const int Format = 1;
-    private const uint Magic = 0x31415050; // "PPA1"
+    private const int Format = 2;
+    private const uint Magic = 0x32415050; // "PPA2"
     private const int MaxSide = 16384, MaxOutline = 65536;
     private const string Extension = ".raster";
+    /// <summary>Magic and checksum; the checksum covers every byte after them.</summary>
+    private const int Preamble = 4 + 8;
 
     private readonly string m_Folder;
+    private int m_WritesStopped;
 
     public ArtCache(string folder) { m_Folder = folder; }
+
+    /// <summary>True once a write has failed: nothing more is written this run.</summary>
+    public bool WritesStopped => Volatile.Read(ref m_WritesStopped) != 0;
 
     public static string KeyOf(byte[] svgBytes, float pixelsPerUnit)
         => ContentHash.Hex(svgBytes) + "-" + pixelsPerUnit.ToString("0.##", CultureInfo.InvariantCulture) + "-v" + Format;
@@ -38,20 +47,34 @@ internal sealed class ArtCache
         return Read(data);
     }
 
+    /// <summary>Keeps the raster under <paramref name="key"/>; a shape with a size or point that is not a finite number is not kept.</summary>
     public void Store(string key, Sprite sprite, int width, int height, ReadOnlySpan<byte> rgba)
     {
+        if (WritesStopped || !IsFinite(sprite)) return;
+        var path = Path.Combine(m_Folder, key + Extension);
+        // a temp name of its own per write: two threads storing the same art never share a file
+        var temp = $"{path}.{Environment.CurrentManagedThreadId}.tmp";
         try
         {
             Directory.CreateDirectory(m_Folder);
-            var path = Path.Combine(m_Folder, key + Extension);
-            var temp = path + ".tmp";
             File.WriteAllBytes(temp, Write(sprite, width, height, rgba));
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DevLog.Write($"art cache not written: {e.Message}");
+            try { File.Delete(temp); }
+            catch (Exception again) when (again is IOException or UnauthorizedAccessException) { }
+            if (Interlocked.Exchange(ref m_WritesStopped, 1) == 0)
+                DevLog.Write($"art cache in {m_Folder} not written ({e.Message}); no more entries are written this run");
         }
+    }
+
+    private static bool IsFinite(Sprite s)
+    {
+        var b = s.Border;
+        if (!float.IsFinite(s.Size.X + s.Size.Y + s.Pivot.X + s.Pivot.Y + b.X + b.Y + b.Z + b.W)) return false;
+        foreach (var p in s.Outline) if (!float.IsFinite(p.X + p.Y)) return false;
+        return true;
     }
 
     private static byte[] Write(Sprite sprite, int width, int height, ReadOnlySpan<byte> rgba)
@@ -62,6 +85,7 @@ internal sealed class ArtCache
         var w = new Span<byte>(data);
         int at = 0;
         PutUInt(w, ref at, Magic);
+        at += 8; // the checksum, once the rest is written
         Put(w, ref at, sprite.Size.X); Put(w, ref at, sprite.Size.Y);
         Put(w, ref at, sprite.Pivot.X); Put(w, ref at, sprite.Pivot.Y);
         Put(w, ref at, sprite.Border.X); Put(w, ref at, sprite.Border.Y); Put(w, ref at, sprite.Border.Z); Put(w, ref at, sprite.Border.W);
@@ -69,30 +93,38 @@ internal sealed class ArtCache
         for (int i = 0; i < outline.Count; i++) { Put(w, ref at, outline[i].X); Put(w, ref at, outline[i].Y); }
         PutInt(w, ref at, width); PutInt(w, ref at, height);
         rgba.CopyTo(w[at..]);
+        BinaryPrimitives.WriteUInt64LittleEndian(w[4..], Checksum(w));
         return data;
     }
+
+    private static ulong Checksum(ReadOnlySpan<byte> entry) => ContentHash.Of(entry[Preamble..]).hi;
 
     private static CachedArt? Read(byte[] data)
     {
         var r = new ReadOnlySpan<byte>(data);
         if (r.Length < HeaderSize(0) || BinaryPrimitives.ReadUInt32LittleEndian(r) != Magic) return null;
-        int at = 4;
+        if (BinaryPrimitives.ReadUInt64LittleEndian(r[4..]) != Checksum(r)) return null;
+        int at = Preamble;
         var size = new Vector2(Get(r, ref at), Get(r, ref at));
         var pivot = new Vector2(Get(r, ref at), Get(r, ref at));
         var border = new Vector4(Get(r, ref at), Get(r, ref at), Get(r, ref at), Get(r, ref at));
-        if (!(size.X > 0 && size.Y > 0 && float.IsFinite(size.X + size.Y + pivot.X + pivot.Y))) return null;
+        if (!(size.X > 0 && size.Y > 0 && float.IsFinite(size.X + size.Y + pivot.X + pivot.Y + border.X + border.Y + border.Z + border.W))) return null;
         int count = GetInt(r, ref at);
         if (count < 0 || count > MaxOutline || r.Length < HeaderSize(count)) return null;
         var outline = count == 0 ? Array.Empty<Vector2>() : new Vector2[count];
-        for (int i = 0; i < count; i++) outline[i] = new Vector2(Get(r, ref at), Get(r, ref at));
+        for (int i = 0; i < count; i++)
+        {
+            outline[i] = new Vector2(Get(r, ref at), Get(r, ref at));
+            if (!float.IsFinite(outline[i].X + outline[i].Y)) return null;
+        }
         int width = GetInt(r, ref at), height = GetInt(r, ref at);
         if (width < 1 || height < 1 || width > MaxSide || height > MaxSide) return null;
         if (data.Length - at != (long)width * height * 4) return null;
         return new CachedArt(size, pivot, border, outline, width, height, new ReadOnlyMemory<byte>(data, at, data.Length - at));
     }
 
-    // magic, size, pivot, border, outline count, points, width, height
-    private static int HeaderSize(int outlinePoints) => 4 + 8 * 4 + 4 + outlinePoints * 8 + 8;
+    // magic, checksum, size, pivot, border, outline count, points, width, height
+    private static int HeaderSize(int outlinePoints) => Preamble + 8 * 4 + 4 + outlinePoints * 8 + 8;
 
     private static void Put(Span<byte> s, ref int at, float v) { BinaryPrimitives.WriteSingleLittleEndian(s[at..], v); at += 4; }
     private static void PutInt(Span<byte> s, ref int at, int v) { BinaryPrimitives.WriteInt32LittleEndian(s[at..], v); at += 4; }

@@ -13,6 +13,13 @@ internal static class ContentHash
 
     public static string Hex(ReadOnlySpan<byte> data)
     {
+        var (hi, lo) = Of(data);
+        return hi.ToString("X16") + lo.ToString("X16");
+    }
+
+    /// <summary>The hash as two 64-bit halves.</summary>
+    public static (ulong hi, ulong lo) Of(ReadOnlySpan<byte> data)
+    {
         ulong a = 0x243F6A8885A308D3, b = 0x13198A2E03707344;
         int i = 0;
         for (; i + 8 <= data.Length; i += 8)
@@ -25,7 +32,7 @@ internal static class ContentHash
         for (int k = 0; i < data.Length; i++, k += 8) tail |= (ulong)data[i] << k;
         a = BitOperations.RotateLeft(a ^ (tail * P1), 31) * P2 ^ (ulong)data.Length;
         b = BitOperations.RotateLeft(b ^ (tail * P3), 27) * P4 ^ (ulong)data.Length;
-        return Mix(a + b).ToString("X16") + Mix(b ^ BitOperations.RotateLeft(a, 17)).ToString("X16");
+        return (Mix(a + b), Mix(b ^ BitOperations.RotateLeft(a, 17)));
     }
 
     private static ulong Mix(ulong h)

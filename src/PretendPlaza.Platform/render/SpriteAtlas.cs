@@ -1,14 +1,15 @@
 namespace PretendPlaza.Platform.Render;
 
 /// <summary>
-/// Pages of rasterized art. Each raster is copied into the first page with room (shelf packing). A page
-/// starts small and doubles, a side at a time, up to <see cref="PageSize"/> as art arrives, so that the
-/// first upload holds only what was placed; a raster larger than a page gets a page of its own size.
-/// Pages are <see cref="TextureImage"/>s the host uploads.
+/// Pages of rasterized art. Each raster is copied into the first open page with room (shelf packing). A
+/// page starts small and grows, a side at a time (doubling up to 1024, then by 1024), up to
+/// <see cref="PageSize"/> as art arrives, so that an upload holds little more than what was placed; a
+/// raster larger than a page gets a page of its own size. Pages are <see cref="TextureImage"/>s the host
+/// uploads. <see cref="Close"/> ends placing on the pages there are: they let go of their bytes once uploaded.
 /// </summary>
 internal sealed class SpriteAtlas
 {
-    private const int FirstSize = 256;
+    private const int FirstSize = 256, GrowthStep = 1024;
 
     private sealed class AtlasPage(TextureImage image, ShelfPacker packer, bool ownPage)
     {
@@ -25,7 +26,37 @@ internal sealed class SpriteAtlas
     public int PageCount => m_Pages.Count;
     public TextureImage Page(int index) => m_Pages[index].Image;
 
-    public SpriteAtlas(int pageSize = 2048) { PageSize = pageSize; }
+    public SpriteAtlas(int pageSize = 4096) { PageSize = pageSize; }
+
+    /// <summary>No more art goes onto the pages there are; each lets go of its bytes once the host has uploaded it. The bytes that will go.</summary>
+    public long Close()
+    {
+        long bytes = 0;
+        var closed = new List<string>();
+        foreach (var p in m_Pages)
+        {
+            if (!p.Image.DropPixelsWhenUploaded && p.Image.HasPixels)
+            {
+                bytes += (long)p.Image.Width * p.Image.Height * 4;
+                closed.Add($"{p.Image.Width}×{p.Image.Height}");
+            }
+            p.Image.DropPixelsWhenUploaded = true;
+        }
+        if (closed.Count > 0) DevLog.Write($"art: atlas pages {string.Join(", ", closed)} closed ({m_Pages.Count} in all)");
+        return bytes;
+    }
+
+    /// <summary>
+    /// Starts a page big enough for about <paramref name="pixels"/> pixels of art (with the shelves' waste), so that
+    /// placing a known lot of art onto it grows it seldom or never.
+    /// </summary>
+    public void OpenPageFor(long pixels)
+    {
+        long wanted = pixels * 5 / 4;
+        int w = FirstSize, h = FirstSize;
+        while ((long)w * h < wanted && (w < PageSize || h < PageSize)) (w, h) = Grown(w, h);
+        m_Pages.Add(new AtlasPage(new TextureImage(w, h, $"atlas page {m_Pages.Count}"), new ShelfPacker(w, h), false));
+    }
 
     /// <summary>Copies premultiplied RGBA rows into a page and points the sprite at it.</summary>
     public void Place(Sprite sprite, ReadOnlySpan<byte> rgba, int width, int height)
@@ -33,7 +64,7 @@ internal sealed class SpriteAtlas
         AtlasPage? page = null;
         int x = 0, y = 0;
         foreach (var p in m_Pages)
-            if (!p.OwnPage && TryPackGrowing(p, width, height, out x, out y)) { page = p; break; }
+            if (!p.OwnPage && !p.Image.DropPixelsWhenUploaded && TryPackGrowing(p, width, height, out x, out y)) { page = p; break; }
         if (page == null)
         {
             bool oversized = width + ShelfPacker.Padding > PageSize || height + ShelfPacker.Padding > PageSize;
@@ -46,7 +77,7 @@ internal sealed class SpriteAtlas
         var image = page.Image;
         for (int row = 0; row < height; row++)
             rgba.Slice(row * width * 4, width * 4).CopyTo(image.Pixels.AsSpan(((y + row) * image.Width + x) * 4));
-        image.MarkChanged();
+        image.MarkChanged(x, y, width, height);
         page.Placed.Add((sprite, x, y, width, height));
         Point(sprite, image, x, y, width, height);
     }
@@ -54,19 +85,23 @@ internal sealed class SpriteAtlas
     private int FirstSide(int piece)
         => Math.Min(PageSize, Math.Max(FirstSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(piece + ShelfPacker.Padding))));
 
-    /// <summary>Packs onto the page, doubling its narrower side (up to the page size) while the piece does not fit.</summary>
+    /// <summary>Packs onto the page, growing its narrower side (up to the page size) while the piece does not fit.</summary>
     private bool TryPackGrowing(AtlasPage page, int width, int height, out int x, out int y)
     {
         while (!page.Packer.TryPack(width, height, out x, out y))
         {
             int w = page.Packer.Width, h = page.Packer.Height;
             if (w >= PageSize && h >= PageSize) return false;
-            if (w <= h && w < PageSize || h >= PageSize) w = Math.Min(PageSize, w * 2);
-            else h = Math.Min(PageSize, h * 2);
+            (w, h) = Grown(w, h);
             Grow(page, w, h);
         }
         return true;
     }
+
+    /// <summary>The next size of a page: its narrower side larger.</summary>
+    private (int w, int h) Grown(int w, int h) => w <= h && w < PageSize || h >= PageSize ? (Larger(w), h) : (w, Larger(h));
+
+    private int Larger(int side) => Math.Min(PageSize, side < GrowthStep ? side * 2 : side + GrowthStep);
 
     /// <summary>A bigger picture for the page, the placed art copied over and its sprites pointed at it.</summary>
     private static void Grow(AtlasPage page, int width, int height)
@@ -90,4 +125,14 @@ internal sealed class SpriteAtlas
     }
 
     public void Clear() => m_Pages.Clear();
+
+    /// <summary>Lets go of the graphics card's copies of the pages (a redraw replaced them).</summary>
+    public void DisposeHostTextures()
+    {
+        foreach (var p in m_Pages)
+        {
+            (p.Image.HostTexture as IDisposable)?.Dispose();
+            p.Image.HostTexture = null;
+        }
+    }
 }

@@ -9,7 +9,8 @@ namespace PretendPlaza.Platform.Render;
 public static class SpriteLibrary
 {
     private static readonly Dictionary<string, Sprite> s_Sprites = new(StringComparer.Ordinal);
-    private static readonly SpriteAtlas s_Atlas = new();
+    private static SpriteAtlas s_Atlas = new();
+    private static ArtRedraw? s_Redraw;
     private static readonly HashSet<string> s_Failed = new(StringComparer.Ordinal);
     private static ArtCache? s_Cache;
 
@@ -28,7 +29,83 @@ public static class SpriteLibrary
         Clear();
     }
 
+    /// <summary>Back to rasterizing nothing, as headless (tests).</summary>
+    internal static void DisableRaster()
+    {
+        PixelsPerUnit = 0;
+        s_Cache = null;
+        Clear();
+    }
+
     public static int AtlasPageCount => s_Atlas.PageCount;
+    internal static TextureImage AtlasPage(int index) => s_Atlas.Page(index);
+
+    /// <summary>Pages waiting for the host: the atlas's, then those of a redraw in progress.</summary>
+    internal static int UploadPageCount => s_Atlas.PageCount + (s_Redraw?.Atlas.PageCount ?? 0);
+    internal static TextureImage UploadPage(int index) => index < s_Atlas.PageCount ? s_Atlas.Page(index) : s_Redraw!.Atlas.Page(index - s_Atlas.PageCount);
+
+    /// <summary>Pixels per world unit for a view <paramref name="viewHeight"/> pixels high showing 2 × <paramref name="orthographicSize"/> units (never under 720 lines' worth).</summary>
+    public static float DensityFor(int viewHeight, float orthographicSize) => MathF.Round(MathF.Max(viewHeight, 720) / (2 * orthographicSize));
+
+    /// <summary>Art drawn at <paramref name="current"/> is drawn again for <paramref name="wanted"/> when the two differ by more than a tenth.</summary>
+    public static bool WantsRedraw(float current, float wanted) => current > 0 && MathF.Abs(wanted - current) > 0.1f * current;
+
+    /// <summary>The density art is drawn at, or is being drawn again at.</summary>
+    public static float TargetPixelsPerUnit => s_Redraw?.PixelsPerUnit ?? PixelsPerUnit;
+
+    /// <summary>
+    /// Draws every loaded sprite again at <paramref name="pixelsPerUnit"/> on workers (through the cache, which
+    /// keeps each density's rasters); the old rasters show until the host has uploaded the new ones and
+    /// <see cref="StepRedraw"/> changes over. A redraw in progress gives way to this one.
+    /// </summary>
+    public static void RedrawAt(float pixelsPerUnit)
+    {
+        if (PixelsPerUnit <= 0) return;
+        s_Redraw?.Abandon();
+        s_Redraw = pixelsPerUnit == PixelsPerUnit ? null : new ArtRedraw(s_Sprites.Keys, pixelsPerUnit);
+    }
+
+    /// <summary>The host, each frame: moves a redraw on; true in the frame the sprites change over to it.</summary>
+    public static bool StepRedraw()
+    {
+        if (s_Redraw is not { } redraw) return false;
+        redraw.Step();
+        if (!redraw.Ready) return false;
+        s_Redraw = null;
+        redraw.ChangeOver(s_Sprites, path => RasterFile(path, redraw.PixelsPerUnit));
+        s_Atlas.DisposeHostTextures();
+        s_Atlas = redraw.Atlas;
+        PixelsPerUnit = redraw.PixelsPerUnit;
+        DevLog.Write($"art: drawn again at {PixelsPerUnit:0.#} pixels a unit");
+        return true;
+    }
+
+    /// <summary>
+    /// No more art goes onto the atlas pages there are; each lets go of its bytes once uploaded (the host calls this
+    /// when a scene has loaded). The bytes that will go.
+    /// </summary>
+    public static long ClosePages() => s_Atlas.Close();
+
+    /// <summary>
+    /// A preparer for scene loads (<see cref="Data.AssetResolvers.AddPreparer"/>): the named art not loaded yet is
+    /// read from the cache or rasterized on workers, then placed and uploaded between frames. Null headless.
+    /// </summary>
+    public static IAssetPreparation? Prepare(IReadOnlyList<string> paths)
+    {
+        if (PixelsPerUnit <= 0) return null;
+        var wanted = new List<string>();
+        foreach (var path in paths)
+            if (!s_Sprites.ContainsKey(path) && !s_Failed.Contains(path)) wanted.Add(path);
+        return new ArtPreparation(wanted, PixelsPerUnit, s_Atlas, s_Sprites.TryAdd);
+    }
+
+    /// <summary>The sprite at <paramref name="path"/> and its pixels, from the cache or rasterized; safe on any thread.</summary>
+    internal static (Sprite sprite, ReadOnlyMemory<byte> rgba, int width, int height) RasterFile(string path, float pixelsPerUnit)
+    {
+        var (rel, bytes) = Read(path);
+        return Raster(rel, bytes, pixelsPerUnit, Path.GetFileNameWithoutExtension(rel));
+    }
+
 
     public static Sprite Get(string path)
     {
@@ -112,5 +189,11 @@ public static class SpriteLibrary
     }
 
     /// <summary>Forgets loaded sprites (tests; the art folder changed).</summary>
-    public static void Clear() { s_Sprites.Clear(); s_Failed.Clear(); s_Atlas.Clear(); }
+    public static void Clear()
+    {
+        s_Sprites.Clear();
+        s_Failed.Clear();
+        s_Atlas.Clear();
+        s_Redraw = null;
+    }
 }

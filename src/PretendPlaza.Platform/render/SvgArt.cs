@@ -145,7 +145,8 @@ internal sealed class SvgArt
         return v;
     }
 
-    private static bool TryNumber(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v);
+    /// <summary>A finite number: "Infinity", "NaN" and values beyond a float's range are no size or point.</summary>
+    private static bool TryNumber(string s, out float v) => float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out v) && float.IsFinite(v);
 
     internal static List<float> Numbers(string file, string text, string what)
     {

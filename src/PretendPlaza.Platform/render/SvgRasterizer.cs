@@ -6,6 +6,33 @@ namespace PretendPlaza.Platform.Render;
 /// <summary>Turns our SVG art into premultiplied RGBA pixels with Svg.Skia.</summary>
 internal static class SvgRasterizer
 {
+    private static int s_Preparing;
+
+    /// <summary>
+    /// Draws a tiny picture on a worker thread, so that loading the SVG reader and the drawing library (a good
+    /// part of a first start) happens while the window opens. Calling again does nothing.
+    /// </summary>
+    public static void Prepare()
+    {
+        if (Interlocked.Exchange(ref s_Preparing, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => Rehearse(), null);
+    }
+
+    private static void Rehearse()
+    {
+        try
+        {
+            // the features our art uses most: groups with stroke settings, curved paths, rounded rects, opacity
+            var art = SvgArt.Parse("rehearsal.svg", """
+                <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 20"><g stroke="#5b4036" stroke-width="3" stroke-linejoin="round" stroke-linecap="round">
+                <ellipse cx="20" cy="18" rx="16" ry="2" fill="#000" fill-opacity="0.15" stroke="none"/>
+                <path d="M4 14 C4 8 8 4 14 4 L26 4 A10 10 0 0 1 36 14 Z" fill="#ef5a4c"/><rect x="8" y="6" width="8" height="5" rx="2" fill="#bfe6ff"/>
+                <circle cx="12" cy="15" r="3" fill="#fff"/><path d="M20 6 L20 12" fill="none" stroke-opacity="0.5"/></g></svg>
+                """);
+            Rasterize(art, 72f).Dispose();
+        }
+        catch (Exception) { } // only a head start: a real fault shows with real art
+    }
+
     /// <summary>Rasterizes at <paramref name="pixelsPerUnit"/> pixels per world unit (at least 1×1 pixels).</summary>
     public static SKBitmap Rasterize(SvgArt art, float pixelsPerUnit)
     {

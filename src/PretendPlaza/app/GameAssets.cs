@@ -15,17 +15,9 @@ public static class GameAssets
     {
         ComponentTypes.AddAssembly(typeof(GameAssets).Assembly);
         AssetResolvers.Register<Sprite>(SpriteLibrary.Get);
-        AssetResolvers.Register<AudioClip>(LoadSound);
+        AssetResolvers.Register<AudioClip>(SoundPreparation.Load);
+        AssetResolvers.AddPreparer(SoundPreparation.Prepare);
         AssetResolvers.Register<TextResource>(TextResource.Load);
         SceneLibrary.AddCheck(PropCheck.Check);
     }
-
-    /// <summary>
-    /// "synth/NAME" a sound effect, "slide/NAME" a thrown toy's running sound, "voice/CHARACTER/WHAT" a character's
-    /// voice, "instrument/NAME" a music loop.
-    /// </summary>
-    private static AudioClip? LoadSound(string path) =>
-        path.StartsWith(SynthPrefix, StringComparison.Ordinal)
-            ? SoundRecipes.Make(path[SynthPrefix.Length..])
-            : SlideSounds.Load(path) ?? CharacterVoices.Load(path) ?? InstrumentLoops.Load(path);
 }

@@ -24,7 +24,7 @@ public class PlaceSameObjetOnAnother : GravityObject
     {
         base.Start();
         m_SnapPoint = Transform.Find("SnapPoint");
-        m_HitGroundDelegate += () => m_LandedAt = Time.GameTime;
+        m_HitGroundDelegate += () => m_LandedAt = (float)Time.GameTime;
     }
 
     /// <summary>Equal once every digit is taken out of both.</summary>
@@ -36,7 +36,7 @@ public class PlaceSameObjetOnAnother : GravityObject
         return string.Concat(s.Where(ch => !char.IsAsciiDigit(ch)));
     }
 
-    private bool Falling => m_IsFalling || Time.GameTime - m_LandedAt < LandingGrace;
+    private bool Falling => m_IsFalling || (float)Time.GameTime - m_LandedAt < LandingGrace;
     private bool Moving => m_IsDraggable || Falling;
 
     /// <summary>A prop of the same kind, free on top, that is neither the one below nor one stacked on this.</summary>

@@ -42,11 +42,7 @@ public class ShopCart : Snapper
 
     public void AnimateHolder(bool pickup)
     {
-        var t = m_RotationTween;
-        if (t == null) return;
-        t.from = pickup ? Vector3.Zero : Carried;
-        t.to = pickup ? Carried : Vector3.Zero;
-        t.ResetToBeginning();
-        t.Enabled = true;
+        if (pickup) m_RotationTween.PlayBetween(Vector3.Zero, Carried);
+        else m_RotationTween.PlayBetween(Carried, Vector3.Zero);
     }
 }

@@ -126,6 +126,8 @@ public class SnapperHolder : InteractableObject
     {
         go.RemoveEvent(ActionType.Up, GameObject);
         go.RemoveEvent(ActionType.Down, GameObject);
+        // another holder has taken it since: letting go is that holder's business, not ours
+        if (go.m_Parent != null && !ReferenceEquals(go.m_Parent, this)) return;
         var character = go.GetComponent<Character>();
         if (character != null && (character.m_InGUI || !go.GameObject.ActiveInHierarchy))
         {

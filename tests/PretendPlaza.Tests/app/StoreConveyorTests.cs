@@ -3,11 +3,11 @@ using PretendPlaza.Objects;
 
 namespace PretendPlaza.Tests.App;
 
-/// <summary>The market's conveyor belt carries what lies on it, with its sound, except while it is held.</summary>
+/// <summary>The market's conveyor belt carries what lies on it towards the till, with its sound, except while it is held.</summary>
 public class StoreConveyorTests : StoreTest
 {
     [Fact]
-    public void APropOnTheBeltIsCarriedLeftExceptWhileHeld()
+    public void APropOnTheBeltIsCarriedTowardsTheTillExceptWhileHeld()
     {
         LoadStore(0, FloorSide.Right);
         var belt = Find("Game/Floors/Floor0/Furniture/Conveyor4/Belt").GetComponent<TriggerDrag>()!;
@@ -24,7 +24,7 @@ public class StoreConveyorTests : StoreTest
 
         float x = apple.Transform.Position.X;
         Frames(30);
-        Assert.Equal(x - 0.8f * 0.5f, apple.Transform.Position.X, 2);
+        Assert.Equal(x + 0.8f * 0.5f, apple.Transform.Position.X, 2);
         Assert.Contains(Find("Game/App/Sounds").Transform.Children, c => c.GameObject.Name.StartsWith("AudioShot") && c.GameObject.ActiveSelf);
 
         var at = ScreenOf(apple.Transform.Position);
@@ -35,6 +35,6 @@ public class StoreConveyorTests : StoreTest
         Assert.Equal(held, apple.Transform.Position.X, 4);
         Input.InjectTouchUp(0, at);
         Frames(40);
-        Assert.True(apple.Transform.Position.X < held - 0.2f);
+        Assert.True(apple.Transform.Position.X > held + 0.2f);
     }
 }

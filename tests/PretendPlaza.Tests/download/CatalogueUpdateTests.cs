@@ -7,6 +7,7 @@ namespace PretendPlaza.Tests.Download;
 public sealed class CatalogueUpdateTests : DownloadTest
 {
     private const string Previous = "{\"title\":\"previous\"}";
+    private static readonly string CacheKey = JsonRequest<ToyCatalogue>.TypeKeyPrefix + "7";
 
     private static string CatalogueJson(params (string name, string file)[] pictures) =>
         "{\"title\":\"toys\",\"pictures\":[" + string.Join(",", pictures.Select(p => $"{{\"name\":\"{p.name}\",\"file\":\"{p.file}\"}}")) + "]}";
@@ -37,7 +38,7 @@ public sealed class CatalogueUpdateTests : DownloadTest
 
         Assert.Equal(new[] { "ball.png", "bear.png" }, FilesIn(ToyCatalogueDownloader.Folder));
         Assert.Equal(json, Prefs.GetString(ToyCatalogueDownloader.PrefsKeyName));
-        Assert.Equal(json, Prefs.GetString(new JsonRequest<ToyCatalogue>("", "", "7").CacheKey));
+        Assert.Equal(json, Prefs.GetString(CacheKey));
         Assert.Equal(1, downloader.Finished);
         var bear = downloader.LoadPersistentImage(ToyCatalogueDownloader.Folder + "bear.png");
         Assert.Equal((4, 3), (bear!.Width, bear.Height));
@@ -49,7 +50,7 @@ public sealed class CatalogueUpdateTests : DownloadTest
     public void ACachedCatalogueGoesStraightToItsPicturesAndOneWithoutPicturesIsStoredAtOnce()
     {
         string json = CatalogueJson();
-        new JsonRequest<ToyCatalogue>("", "", "7").SaveCache(json);
+        Prefs.SetString(CacheKey, json);
         var downloader = ToyCatalogueDownloader.On(Server);
         downloader.DownloadMainJson("7");
         Assert.Equal(ServerRequestState.Completed, downloader.m_JsonRequest!.State);
@@ -98,6 +99,7 @@ public sealed class CatalogueUpdateTests : DownloadTest
         Assert.Equal(1, LinesWith("Textures download has errors"));
         Assert.True(Log.Any(l => l.Contains(why)), string.Join("\n", Log));
         Assert.Equal(Previous, Prefs.GetString(ToyCatalogueDownloader.PrefsKeyName));
+        Assert.False(Prefs.HasKey(CacheKey), "the answer was stored although its pictures failed");
         Assert.Empty(FilesIn(ToyCatalogueDownloader.Folder));
         Assert.Empty(FilesOutsideToyFolder(Data));
         Assert.False(File.Exists(Path.Combine(Path.GetTempPath(), "escape.png")));

@@ -88,6 +88,23 @@ public sealed class JsonRequestTests : DownloadTest
     }
 
     [Fact]
+    public void AnEarlierTryThatAnswersLateNeitherFailsNorRetriesTheRequestStartedSince()
+    {
+        Server.ServeStall("stall");
+        Server.ServeText("catalogue", "{\"title\":\"fresh\"}");
+        var request = new JsonRequest<ToyCatalogue>(Server.Url("stall"), "{}", "1");
+        m_Negotiator.Request(request);
+        request.m_Url = Server.Url("catalogue");
+        m_Negotiator.Request(request);
+        RunUntil(() => request.State == ServerRequestState.Completed, "the second try");
+        var stalled = DateTime.UtcNow;
+        RunUntil(() => DateTime.UtcNow - stalled > TimeSpan.FromSeconds(1.5), "the first try to time out");
+        Assert.Equal(ServerRequestState.Completed, request.State);
+        Assert.Equal("fresh", request.GetObject()!.title);
+        Assert.Equal(0, LinesWith("Error :") + LinesWith("Retry :"));
+    }
+
+    [Fact]
     public void AnAddressThatIsNotHttpFailsWithoutTouchingTheNetwork()
     {
         var request = new JsonRequest<ToyCatalogue>("file:///etc/passwd", "{}", "1") { Tries = 0 };

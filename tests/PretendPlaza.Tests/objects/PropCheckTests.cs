@@ -2,7 +2,6 @@ using System.Numerics;
 using PretendPlaza.Fx;
 using PretendPlaza.Frontend;
 using PretendPlaza.Objects;
-using PretendPlaza.Platform;
 using PretendPlaza.Snapping;
 
 namespace PretendPlaza.Tests.Objects;

@@ -25,7 +25,7 @@ public abstract class SecondFloor : StoreTest
         Find($"{Floor}/{path}").GetComponent<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} on {path}");
 
     protected static Character Leo =>
-        Find(Floor).GetComponentsInChildren<Character>().First(c => c.GameObject.Name == "Leo");
+        Find(Floor).GetComponentsInChildren<Character>(includeInactive: true).First(c => c.GameObject.Name == "Leo");
 
     /// <summary>Another of the cast, standing on floor 2 at <paramref name="at"/>.</summary>
     protected static Character Bring(string name, Vector3 at)

@@ -31,8 +31,13 @@ internal sealed class GpuBatch
         m_White.SetData([Xna.Color.White]);
     }
 
+    /// <summary>When set, every quad is also written here as drawn, in target pixels (the draw benchmark replays them).</summary>
+    public List<DrawnQuad>? Capture { get; set; }
+    private Xna.Matrix m_Projection;
+
     public void Begin(Xna.Matrix projection)
     {
+        m_Projection = projection;
         m_Effect.World = Xna.Matrix.Identity;
         m_Effect.View = Xna.Matrix.Identity;
         m_Effect.Projection = projection;
@@ -78,8 +83,21 @@ internal sealed class GpuBatch
         Prepare(image, false, 4, 6);
         int first = m_VertexCount;
         for (int i = 0; i < 4; i++) Vertex(p[i], uv[i], c);
+        if (Capture != null) Record(p, uv);
         Triangle(first, 0, 1, 2);
         Triangle(first, 0, 2, 3);
+    }
+
+    private void Record(ReadOnlySpan<Vector3> p, ReadOnlySpan<Vector2> uv)
+    {
+        var vp = m_Device.Viewport;
+        var corners = new Xna.Vector2[4];
+        for (int i = 0; i < 4; i++)
+        {
+            var ndc = Xna.Vector3.Transform(new Xna.Vector3(p[i].X, p[i].Y, 0), m_Projection);
+            corners[i] = new Xna.Vector2(vp.X + (ndc.X + 1) / 2 * vp.Width, vp.Y + (1 - ndc.Y) / 2 * vp.Height);
+        }
+        Capture!.Add(new DrawnQuad(m_Texture!, corners, new Xna.Vector2(uv[3].X, uv[3].Y), new Xna.Vector2(uv[1].X, uv[1].Y), m_Vertices[m_VertexCount - 1].Color));
     }
 
     public void Flush()
@@ -96,3 +114,10 @@ internal sealed class GpuBatch
         m_VertexCount = m_IndexCount = 0;
     }
 }
+
+/// <summary>
+/// A quad as drawn: its texture, its corners in target pixels (y down) in the order bottom-left, bottom-right,
+/// top-right, top-left of the picture, the texture coordinates of the picture's top-left and bottom-right,
+/// and its premultiplied colour.
+/// </summary>
+internal sealed record DrawnQuad(Texture2D Texture, Xna.Vector2[] Corners, Xna.Vector2 UvTopLeft, Xna.Vector2 UvBottomRight, Xna.Color Color);

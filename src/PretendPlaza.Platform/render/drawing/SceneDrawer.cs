@@ -24,12 +24,20 @@ internal sealed class SceneDrawer : IScreenDrawTarget
     private readonly RasterizerState m_Clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private Xna.Rectangle m_View;
     private Matrix4x4 m_WorldToView;
+    /// <summary>Half the camera's view in view units: quads wholly beyond it are not drawn.</summary>
+    private float m_HalfWidth, m_HalfHeight;
     private readonly Vector3[] m_Corners = new Vector3[4];
     private readonly Vector2[] m_Uv = new Vector2[4];
     private readonly Vector3[] m_Poly = new Vector3[8];
     private readonly Vector2[] m_PolyUv = new Vector2[8];
 
+    /// <summary>Atlas bytes uploaded a frame at most while pages wait (a 4096 page is 64 MB; software GL takes about 3 ms a megabyte).</summary>
+    private const long UploadBudget = 4 << 20;
+
     public int DrawCalls => m_Batch.DrawCalls;
+
+    /// <summary>When set, the quads of each frame drawn are written here too (the draw benchmark).</summary>
+    public List<DrawnQuad>? CaptureQuads { get => m_Batch.Capture; set => m_Batch.Capture = value; }
     /// <summary>Pixels per world unit for world text pictures.</summary>
     public float TextPixelsPerUnit { get; set; } = 72f;
 
@@ -45,6 +53,7 @@ internal sealed class SceneDrawer : IScreenDrawTarget
     public void Draw(Xna.Rectangle view)
     {
         m_View = view;
+        UploadPages();
         m_Batch.ResetStats();
         m_Device.RasterizerState = m_NoCull;
         Camera.GetAllByDepth(m_Cameras);
@@ -57,6 +66,14 @@ internal sealed class SceneDrawer : IScreenDrawTarget
             }
         m_Device.SetRenderTarget(null);
         DrawOverlay();
+    }
+
+    /// <summary>A slice of the atlas pages waiting for the graphics card; pages drawn this frame are finished when drawn.</summary>
+    private void UploadPages()
+    {
+        long budget = UploadBudget;
+        for (int i = 0; i < SpriteLibrary.UploadPageCount && budget > 0; i++)
+            budget -= GpuTextures.UploadSome(m_Device, SpriteLibrary.UploadPage(i), budget);
     }
 
     private void DrawCamera(Camera cam)
@@ -88,6 +105,8 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         }
 
         float h = cam.OrthographicSize * 2, w = h * cam.Aspect;
+        m_HalfWidth = w / 2;
+        m_HalfHeight = h / 2;
         m_Batch.Begin(Xna.Matrix.CreateOrthographicOffCenter(-w / 2, w / 2, -h / 2, h / 2, -1, 1));
         var t = cam.Transform;
         m_WorldToView = Matrix4x4.CreateTranslation(-t.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(t.Rotation));
@@ -163,7 +182,20 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         if (fill <= 0) return;
         var world = s.Transform.LocalToWorld * m_WorldToView;
         SpriteGeometry.Quad(sprite, world, s.FlipX, s.FlipY, fill, m_Corners, m_Uv);
+        if (OutsideView()) return;
         m_Batch.Quad(sprite.Texture, m_Corners, m_Uv, mat == null ? s.Color : s.Color * mat.Tint);
+    }
+
+    /// <summary>The quad in <see cref="m_Corners"/> lies wholly beyond one edge of the camera's view.</summary>
+    private bool OutsideView()
+    {
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        foreach (var c in m_Corners)
+        {
+            x0 = MathF.Min(x0, c.X); x1 = MathF.Max(x1, c.X);
+            y0 = MathF.Min(y0, c.Y); y1 = MathF.Max(y1, c.Y);
+        }
+        return x1 < -m_HalfWidth || x0 > m_HalfWidth || y1 < -m_HalfHeight || y0 > m_HalfHeight;
     }
 
     private void EmitText(TextMesh t)
@@ -172,6 +204,7 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         var size = new Vector2(pic.Width / TextPixelsPerUnit, pic.Height / TextPixelsPerUnit);
         var world = t.Transform.LocalToWorld * m_WorldToView;
         SpriteGeometry.Quad(size, t.AnchorPivot, new Rect(0, 0, 1, 1), world, false, false, 1f, m_Corners, m_Uv);
+        if (OutsideView()) return;
         var mat = t.MaterialOrNull;
         m_Batch.Quad(pic, m_Corners, m_Uv, mat == null ? t.Color : t.Color * mat.Tint);
     }

@@ -20,7 +20,7 @@ public class ClothesMashineButtonTurnOn : ClothesMashineButton
     public const float WashTime = 3.1f;
     private double m_WashEnds = double.MinValue;
 
-    public bool IsWashing => Time.GameTime < m_WashEnds;
+    public bool IsWashing => (float)Time.GameTime < m_WashEnds;
 
     protected override void FindParts()
     {
@@ -35,7 +35,7 @@ public class ClothesMashineButtonTurnOn : ClothesMashineButton
     {
         if (IsWashing) return; // one wash at a time: the door and the bubbles keep their order
         App._Instance?.m_Sounds?.PlayOneShot(SoundType.ClothesMashine1);
-        m_WashEnds = Time.GameTime + WashTime;
+        m_WashEnds = (float)Time.GameTime + WashTime;
         StartRoutine(Animate());
     }
 

@@ -14,6 +14,10 @@ public sealed class ExitDialog : Component
     public UiButton? m_Leave;
     /// <summary>The veil around the panel; a tap on it means stay.</summary>
     public UiButton? m_Veil;
+    /// <summary>The panel's little pop as it shows, when there is one.</summary>
+    public TweenScale? m_Pop;
+    /// <summary>Played when a button is pressed, through the dialog's audio source.</summary>
+    public AudioClip? m_PressSound;
     public bool m_Opened;
 
     private int m_OpenedFrame = -1;
@@ -24,6 +28,8 @@ public sealed class ExitDialog : Component
         m_Stay?.OnClick.AddListener(Stay);
         m_Veil?.OnClick.AddListener(Stay);
         m_Leave?.OnClick.AddListener(Leave);
+        m_Stay?.OnClick.AddListener(Click);
+        m_Leave?.OnClick.AddListener(Click);
         m_Dialog?.SetActive(false);
     }
 
@@ -46,6 +52,9 @@ public sealed class ExitDialog : Component
         m_Opened = true;
         m_OpenedFrame = Time.FrameCount;
         m_Dialog?.SetActive(true);
+        if (m_Pop == null) return;
+        m_Pop.ResetToBeginning();
+        m_Pop.PlayForward();
     }
 
     public void Stay()
@@ -62,6 +71,8 @@ public sealed class ExitDialog : Component
         DevLog.Write("exit dialog: leave, the game closes");
         Application.Quit();
     }
+
+    private void Click() => GetComponent<AudioSource>()?.PlayOneShot(m_PressSound);
 
     /// <summary>The back key that opened the dialog does not also close it.</summary>
     public override void LateUpdate()

@@ -1,6 +1,9 @@
 namespace KestoSDK;
 
-/// <summary>Our opening's tune: the store pops up with a boing, a rising four-note chime greets, a sparkle ends it.</summary>
+/// <summary>
+/// Our opening's tune: the store pops up with a boing, a rising four-note chime greets, a sparkle ends it;
+/// levelled like every sound effect of the game.
+/// </summary>
 public static class OpeningJingle
 {
     public const string Name = "jingle";
@@ -25,8 +28,6 @@ public static class OpeningJingle
             int start = (int)(at * rate);
             for (int i = 0; i < clip.Samples; i++) data[start + i] += clip.Data[i] * gain;
         }
-        float peak = data.Max(MathF.Abs);
-        if (peak > 0.7f) for (int i = 0; i < data.Length; i++) data[i] *= 0.7f / peak;
-        return new AudioClip("OpeningJingle", data, rate);
+        return SoundMastering.Finish("OpeningJingle", data);
     }
 }

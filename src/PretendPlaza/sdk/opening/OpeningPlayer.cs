@@ -19,6 +19,8 @@ public sealed class OpeningPlayer : Component, IVideoPlayer
     private int m_NextSound;
     private double m_Time;
     private long m_Frame = -1;
+    /// <summary>The first frame shows the opening's start: the time spent before it (loading) is not played over.</summary>
+    private bool m_Rolling;
 
     public string Url { get; set; } = "";
     public bool SendFrameReadyEvents { get; set; }
@@ -67,6 +69,7 @@ public sealed class OpeningPlayer : Component, IVideoPlayer
     public void Stop()
     {
         IsPlaying = false;
+        m_Rolling = false;
         m_Time = 0;
         m_Frame = -1;
         m_NextSound = 0;
@@ -75,7 +78,8 @@ public sealed class OpeningPlayer : Component, IVideoPlayer
     public override void Update()
     {
         if (!IsPlaying || m_File == null) return;
-        m_Time = Math.Min(m_Time + PretendPlaza.Platform.Core.Time.UnscaledDeltaTime, m_File.length);
+        if (m_Rolling) m_Time = Math.Min(m_Time + PretendPlaza.Platform.Core.Time.UnscaledDeltaTime, m_File.length);
+        m_Rolling = true;
         Show((float)m_Time);
         PlaySoundsDue((float)m_Time);
         long frame = (long)(m_Time * FramesPerSecond);

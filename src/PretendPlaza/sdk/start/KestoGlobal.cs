@@ -7,7 +7,7 @@ namespace KestoSDK;
 /// opening fitted to the screen, shows the optional end image, loads the next scene meanwhile and lets it in
 /// once the opening is over and the load has reached <see cref="HandOverProgress"/>. Then it lives on in
 /// every scene, keeping the publisher's on-screen controls in step. A second manager (the start scene entered
-/// again) removes itself before it takes over anything.
+/// again) removes itself before it takes over anything, and the first takes the game on to the loader.
 /// </summary>
 public sealed class KestoGlobal : Component
 {
@@ -22,8 +22,6 @@ public sealed class KestoGlobal : Component
     public static bool showUI = true;
     private static bool mShow;
 
-    /// <summary>The publisher's on-screen controls; the desktop has none.</summary>
-    public SceneObject? kestoSDKUIRoot;
     public OpeningPlayer? _mIntroPlayer;
     /// <summary>Where the opening shows: the player's stage, scaled to fit.</summary>
     public UiRect? _mVideoRawImage;
@@ -31,7 +29,6 @@ public sealed class KestoGlobal : Component
     /// <summary>The scenes in which the publisher's controls show; empty: every scene.</summary>
     public string[] mainSceneNames = Array.Empty<string>();
     public bool saveLog;
-    public Camera? camera;
     public UiImage? endOpImage;
     public Sprite? endOpSprite;
     public float endOpSecondsTime;
@@ -53,8 +50,10 @@ public sealed class KestoGlobal : Component
     {
         if (SceneObject.FindGameObjectsWithTag(KestoTag).Length > 1)
         {
+            // the start scene entered again: the first manager stays and, its opening long over, takes the game on
             DevLog.Write("KestoGlobal: the start scene's manager is already there, this one goes");
             Destroy(GameObject);
+            _kestoGlobal?.PreLoadScene();
             return;
         }
         _kestoGlobal = this;
@@ -106,8 +105,8 @@ public sealed class KestoGlobal : Component
     {
         var player = _mIntroPlayer;
         bool landscape = OpeningFit.IsLandscape(Screen.Width, Screen.Height);
-        DevLog.Write("screen orientation: " + (landscape ? "landscape" : "portrait"));
         radios = Screen.Width / (float)Math.Max(1, Screen.Height);
+        DevLog.Write($"screen orientation: {(landscape ? "landscape" : "portrait")}, {radios:0.00} : 1");
         verticalFlag = OpeningFit.Vertical(Screen.Width, Screen.Height);
         if (player == null)
         {

@@ -7,7 +7,7 @@ namespace PretendPlaza.Shop;
 [Serializable]
 public sealed class MadeLimit
 {
-    public int m_MaxCount = 6;
+    public int m_MaxCount = 3;
     public List<SceneObject> m_Made = new();
 
     public void Add(SceneObject made)

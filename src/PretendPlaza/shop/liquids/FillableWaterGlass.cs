@@ -5,8 +5,6 @@ public class FillableWaterGlass : FillWaterToGlass
 {
     public const string LiquidName = "PotWater";
     public const string FillName = "_Alpha";
-    /// <summary>The tint the sprite drawing honours, besides the material's own colour.</summary>
-    public const string TintName = "_ColorUnder";
 
     public override void FindMaterial()
     {
@@ -25,8 +23,8 @@ public class FillableWaterGlass : FillWaterToGlass
     public override void SetColor(Color c)
     {
         if (m_Material == null) return;
+        // the drawing multiplies "_Color" by "_ColorUnder": the colour goes in once, or the drink shows darker than it is
         m_Material.Color = c;
-        m_Material.SetColor(TintName, c);
     }
 
     private void ShowLevel() => m_Material?.SetFloat(FillName, m_Value);

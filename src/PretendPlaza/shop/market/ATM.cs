@@ -56,7 +56,7 @@ public class ATM : InteractableObject
         {
             Show(Stop, BlockFontSize);
             blocked = true;
-            blockTime = Time.GameTime;
+            blockTime = (float)Time.GameTime;
         }
         else if (Time.GameTime - blockTime < drawDelay) Show(Stop, BlockFontSize);
         else

@@ -32,14 +32,8 @@ public class CarBackdoors : InteractableObject
     private void Toggle(bool clicked, Vector3 mousePosition)
     {
         m_IsOpened = !m_IsOpened;
-        var t = m_OpenTween;
-        if (t != null)
-        {
-            t.from = m_IsOpened ? ClosedRotation : Vector3.Zero;
-            t.to = m_IsOpened ? Vector3.Zero : ClosedRotation;
-            t.ResetToBeginning();
-            t.Enabled = true;
-        }
+        if (m_IsOpened) m_OpenTween.PlayBetween(ClosedRotation, Vector3.Zero);
+        else m_OpenTween.PlayBetween(Vector3.Zero, ClosedRotation);
         if (m_Collider != null)
         {
             if (!m_IsOpened) DropOutOfBoot(m_Collider);

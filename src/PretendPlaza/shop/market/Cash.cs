@@ -37,7 +37,7 @@ public class Cash : InteractableObject
         base.Start();
     }
 
-    public override void OnEnable() => m_TimeEnabled = Time.GameTime;
+    public override void OnEnable() => m_TimeEnabled = (float)Time.GameTime;
 
     public override void ActionClick(Vector3 mousePosition)
     {
@@ -50,12 +50,8 @@ public class Cash : InteractableObject
 
     public void ToggleDrawer(bool open)
     {
-        var t = m_DrawerTween;
-        if (t == null) return;
-        t.from = open ? m_ClosedPosition : m_OpenedPosition;
-        t.to = open ? m_OpenedPosition : m_ClosedPosition;
-        t.ResetToBeginning();
-        t.Enabled = true;
+        if (open) m_DrawerTween.PlayBetween(m_ClosedPosition, m_OpenedPosition);
+        else m_DrawerTween.PlayBetween(m_OpenedPosition, m_ClosedPosition);
     }
 
     public override void OnTriggerEnter2D(Collider2D c)
@@ -65,7 +61,7 @@ public class Cash : InteractableObject
         if (price == null || goods.GetComponent<GravityObject>() == null) return;
         if (m_Text != null) m_Text.Text = price.m_Price.ToString("G7", CultureInfo.CurrentCulture);
         var first = goods.GetComponent<InteractableObject>();
-        if (m_TriggerLight == null || Time.GameTime - m_TimeEnabled <= QuietTime || first == null || !first.m_Pressed) return;
+        if (m_TriggerLight == null || (float)Time.GameTime - m_TimeEnabled <= QuietTime || first == null || !first.m_Pressed) return;
         Flash(m_TriggerLight);
         App._Instance?.m_Sounds?.PlayOneShot(SoundType.CashBeep);
     }

@@ -58,22 +58,10 @@ public class FireExtinguisher : GravityObject
         base.ActionUp(mousePosition);
         if (!home) return;
         EnableGravity(true);
-        var t = m_TweenReturn!;
-        t.worldSpace = true;
-        t.from = Transform.Position;
-        t.to = m_StartPosition;
-        t.duration = ReturnTime;
-        t.ResetToBeginning();
-        t.Enabled = true;
+        m_TweenReturn!.worldSpace = true;
+        m_TweenReturn.duration = ReturnTime;
+        m_TweenReturn.PlayBetween(Transform.Position, m_StartPosition);
     }
 
-    private void TiltArt(float from, float to)
-    {
-        var t = m_TweenRotation;
-        if (t == null) return;
-        t.from = new Vector3(0, 0, from);
-        t.to = new Vector3(0, 0, to);
-        t.ResetToBeginning();
-        t.Enabled = true;
-    }
+    private void TiltArt(float from, float to) => m_TweenRotation.PlayBetween(new Vector3(0, 0, from), new Vector3(0, 0, to));
 }

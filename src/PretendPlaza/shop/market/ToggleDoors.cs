@@ -17,14 +17,8 @@ public class ToggleDoors : InteractableObject
     {
         if (!m_CanInteract) return;
         m_IsOpened = !m_IsOpened;
-        var t = m_OpenTween;
-        if (t != null)
-        {
-            t.from = m_IsOpened ? m_OpenRotation : Vector3.Zero;
-            t.to = m_IsOpened ? Vector3.Zero : m_OpenRotation;
-            t.ResetToBeginning();
-            t.Enabled = true;
-        }
+        if (m_IsOpened) m_OpenTween.PlayBetween(m_OpenRotation, Vector3.Zero);
+        else m_OpenTween.PlayBetween(Vector3.Zero, m_OpenRotation);
         App._Instance?.m_Sounds?.PlayOneShot(m_IsOpened ? SoundType.Doors1 : SoundType.Doors2);
         base.ActionClick(mousePosition);
     }

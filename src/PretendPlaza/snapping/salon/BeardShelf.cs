@@ -11,7 +11,11 @@ public class BeardShelf : Component
     public override void OnTriggerEnter2D(Collider2D c)
     {
         var beard = c.GetComponent<BeardMount>();
-        if (beard == null || beard.IsKeyExists(ActionType.Up, GameObject)) return;
+        if (beard == null) return;
+        // the moustaches lying on the shelf when the store opens are the spots' own
+        if (currentBeard == null && !beard.m_Pressed && !beard.m_IsMounted && !(m_ShelvesController?.IsOnASpot(beard.GameObject) ?? false))
+            currentBeard = beard.GameObject;
+        if (beard.IsKeyExists(ActionType.Up, GameObject)) return;
         beard.AddEvent(ActionType.Up, GameObject, () =>
         {
             currentBeard = beard.GameObject;

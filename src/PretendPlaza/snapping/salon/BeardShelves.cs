@@ -46,6 +46,14 @@ public class BeardShelves : Component
         return true;
     }
 
+    /// <summary>True when one of the spots holds <paramref name="g"/> as its moustache.</summary>
+    public bool IsOnASpot(SceneObject g)
+    {
+        foreach (var spot in m_Positions.Keys)
+            if (ReferenceEquals(spot.GetComponent<BeardShelf>()?.currentBeard, g)) return true;
+        return false;
+    }
+
     public void SetShelfBusy(Transform spot, bool busy)
     {
         if (!m_Positions.ContainsKey(spot)) return;

@@ -89,7 +89,7 @@ public class Shaver : InteractableObject
         if (isShaving != mode)
         {
             isShaving = mode;
-            shaveTime = Time.GameTime;
+            shaveTime = (float)Time.GameTime;
         }
         if (Time.GameTime - shaveTime < ShaveTime) return;
         if (mode == 1) ShaveHair(c);

@@ -45,6 +45,31 @@ public abstract class FashionFloorTest : StoreTest
         return garment;
     }
 
+    /// <summary>Picks a prop up, carries it so that its centre ends over a point, and lets it go there.</summary>
+    protected static void Carry(Component prop, Vector3 at)
+    {
+        Press(PickPoint(prop));
+        Frames(14); // it rises above the finger
+        var grip = prop.Transform.Position - MainCamera.ScreenToWorldPoint(new Vector3(m_Finger, 0));
+        MoveTo(at - grip with { Z = 0 }, 12);
+        Frames(3);
+        Lift();
+    }
+
+    /// <summary>The middle of the prop's shape that takes touches now (a folded garment is touched on its folded pile).</summary>
+    protected static Vector3 PickPoint(Component prop)
+    {
+        var shape = prop.GetComponents<Collider2D>().FirstOrDefault(c => c.Enabled);
+        return shape == null ? prop.Transform.Position : shape.Bounds.Center with { Z = prop.Transform.Position.Z };
+    }
+
+    protected static void Tap(Vector3 world)
+    {
+        Press(world);
+        Frames(2);
+        Lift();
+    }
+
     protected static Sprite? SpriteOf(Character c, string path) => c.Transform.Find(path)?.GetComponent<SpriteRenderer>()?.Sprite;
 
     /// <summary>Over the chest of a standing character.</summary>

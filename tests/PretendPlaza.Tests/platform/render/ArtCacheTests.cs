@@ -47,7 +47,7 @@ public class ArtCacheTests : IDisposable
         Assert.NotEqual(ArtCache.KeyOf([1, 2, 3], 72), ArtCache.KeyOf([1, 2, 3, 0], 72));
     }
 
-    public static TheoryData<string> Damage => new() { "cut short", "grown", "wrong kind", "empty" };
+    public static TheoryData<string> Damage => new() { "cut short", "grown", "wrong kind", "empty", "noise in the pixels", "a changed pivot" };
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -63,8 +63,62 @@ public class ArtCacheTests : IDisposable
             "cut short" => bytes[..^1],
             "grown" => [.. bytes, 0],
             "wrong kind" => [(byte)'P', (byte)'N', (byte)'G', .. bytes[3..]],
+            // the header kept whole and the pixels scrambled: the checksum is all that tells
+            "noise in the pixels" => [.. bytes[..^64], .. Enumerable.Range(0, 64).Select(i => (byte)(i * 31 + 5))],
+            "a changed pivot" => [.. bytes[..20], (byte)(bytes[20] ^ 1), .. bytes[21..]],
             _ => [],
         });
         Assert.Null(cache.TryLoad(key));
+    }
+
+    [Fact]
+    public void ADamagedEntryIsReplacedByTheNextStore()
+    {
+        var cache = new ArtCache(m_Dir);
+        var key = ArtCache.KeyOf([7], 72);
+        cache.Store(key, Shape(), 2, 2, Pixels(2, 2));
+        var file = Directory.GetFiles(m_Dir).Single();
+        var bytes = File.ReadAllBytes(file);
+        bytes[^1] ^= 0xFF;
+        File.WriteAllBytes(file, bytes);
+        Assert.Null(cache.TryLoad(key));
+
+        cache.Store(key, Shape(), 2, 2, Pixels(2, 2));
+        Assert.Equal(Pixels(2, 2), cache.TryLoad(key)!.Pixels.ToArray());
+    }
+
+    [Fact]
+    public void AFailedWriteLeavesNoTempFileAndEndsWritingForTheRunWithOneLogLine()
+    {
+        Directory.CreateDirectory(m_Dir);
+        var cache = new ArtCache(m_Dir);
+        var blocked = ArtCache.KeyOf([1], 72);
+        // a folder where the entry should go: the temp file is written, the move onto the entry fails
+        Directory.CreateDirectory(Path.Combine(m_Dir, blocked + ".raster"));
+        var lines = new List<string>();
+        DevLog.Line += lines.Add;
+        try
+        {
+            cache.Store(blocked, Shape(), 2, 2, Pixels(2, 2));
+            for (byte i = 2; i < 12; i++) cache.Store(ArtCache.KeyOf([i], 72), Shape(), 2, 2, Pixels(2, 2));
+        }
+        finally { DevLog.Line -= lines.Add; }
+
+        Assert.True(cache.WritesStopped);
+        Assert.Equal([Path.Combine(m_Dir, blocked + ".raster")], Directory.GetFileSystemEntries(m_Dir));
+        Assert.Contains("no more entries", Assert.Single(lines, l => l.Contains(m_Dir)));
+        Assert.Null(cache.TryLoad(ArtCache.KeyOf([2], 72)));
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, 1f)]
+    [InlineData(1f, float.NaN)]
+    public void AShapeThatIsNotFiniteIsNotKept(float width, float pivotX)
+    {
+        var cache = new ArtCache(m_Dir);
+        var key = ArtCache.KeyOf([9], 72);
+        cache.Store(key, new Sprite("odd", new Vector2(width, 1), new Vector2(pivotX, 0)), 2, 2, Pixels(2, 2));
+        Assert.False(Directory.Exists(m_Dir) && Directory.EnumerateFileSystemEntries(m_Dir).Any());
+        Assert.False(cache.WritesStopped);
     }
 }

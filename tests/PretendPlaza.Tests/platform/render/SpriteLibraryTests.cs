@@ -5,24 +5,11 @@ namespace PretendPlaza.Tests.Platform.Render;
 /// <summary>Our SVG convention and the sprite library, headless (no graphics card needed).</summary>
 public class SpriteLibraryTests : EngineTest, IDisposable
 {
-    private readonly string m_Dir = Path.Combine(Path.GetTempPath(), "pp-art-" + Guid.NewGuid().ToString("N"));
-    private readonly string m_OldRoot = SpriteLibrary.ArtRoot;
+    private readonly ArtFolder m_Art = new();
 
-    public SpriteLibraryTests()
-    {
-        Directory.CreateDirectory(m_Dir);
-        SpriteLibrary.ArtRoot = m_Dir;
-        SpriteLibrary.Clear();
-    }
+    public void Dispose() => m_Art.Dispose();
 
-    public void Dispose()
-    {
-        SpriteLibrary.ArtRoot = m_OldRoot;
-        SpriteLibrary.Clear();
-        try { Directory.Delete(m_Dir, true); } catch (IOException) { }
-    }
-
-    private void Art(string name, string svg) => File.WriteAllText(Path.Combine(m_Dir, name + ".svg"), svg);
+    private void Art(string name, string svg) => m_Art.Write(name, svg);
 
     [Fact]
     public void HundredSvgUnitsMakeOneWorldUnitAndThePivotSlicesAndColliderAreRead()
@@ -60,6 +47,8 @@ public class SpriteLibraryTests : EngineTest, IDisposable
         { "<html/>", "not <svg>" },
         { "<svg xmlns=\"http://www.w3.org/2000/svg\"/>", "viewBox" },
         { "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\" data-pivot=\"half\"/>", "not a number" },
+        { "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 Infinity 10\"/>", "not a number" },
+        { "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1e39\" height=\"10\"/>", "not a length" },
         { "<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 10 10\"><polygon id=\"collider\" points=\"1,1 2,2\"/></svg>", "three" },
     };
 

@@ -111,6 +111,20 @@ public class CookingTests : FoodCourtTest
         Assert.Empty(grill.m_Hamburgers);
     }
 
+    [Fact]
+    public void TheKetchupTurnsOverAndSquirtsWhileHeldAndStandsUpAgainWhenLetGo()
+    {
+        LoadFoodCourt(FloorSide.Right);
+        var ketchup = Prop<Tomato>("Ketchup");
+        var at = Carry(ketchup, ketchup.Transform.Position + new Vector3(0.5f, 1f, 0));
+        Assert.Equal(ketchup.m_Angle, ketchup.Transform.EulerAngles.Z, 1);
+        Assert.True(ketchup.m_Particles!.IsEmitting);
+        Input.InjectTouchUp(0, at);
+        Frames(30);
+        Assert.Equal(0f, ketchup.Transform.EulerAngles.Z, 1);
+        Assert.False(ketchup.m_Particles.IsEmitting);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]

@@ -21,11 +21,12 @@ public abstract class FoodCourtTest : StoreTest
     protected static T Machine<T>(string name) where T : class =>
         Find($"{Floor}/Machines/{name}").GetComponentInChildren<T>() ?? throw new InvalidOperationException($"{name} has no {typeof(T).Name}");
 
+    /// <summary>The nth prop of that name on the floor, shelves' items included.</summary>
     protected static T Prop<T>(string name, int nth = 0) where T : class
     {
-        foreach (var child in Find($"{Floor}/Props").Transform.Children)
-            if (child.GameObject.Name == name && nth-- == 0) return child.GameObject.GetComponent<T>()!;
-        throw new InvalidOperationException($"no {name} on floor 3");
+        foreach (var prop in Find($"{Floor}/Props").GetComponentsInChildren<T>())
+            if (prop is Component c && c.GameObject.Name == name && nth-- == 0) return prop;
+        throw new InvalidOperationException($"no {name} with a {typeof(T).Name} on floor 3");
     }
 
     /// <summary>Picks the object up where it stands and carries it until the object's centre is at <paramref name="to"/>; the finger stays down.</summary>
@@ -61,6 +62,9 @@ public abstract class FoodCourtTest : StoreTest
         Input.InjectTouchUp(finger, at);
         Frames(1);
     }
+
+    protected static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
+        Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     /// <summary>Silences every sound but <paramref name="kept"/>, so the mixer's voices say whether it played.</summary>
     protected static void OnlyHear(params SoundType[] kept)

@@ -120,7 +120,9 @@ public class IceCreamTests : FoodCourtTest
         LoadFoodCourt(FloorSide.Left);
         var shaker = Prop<Sift>("Shaker");
         var full = Prop<IceCream>("Cone");
-        var empty = Prop<IceCream>("Cone", 1);
+        Drop(full, full.Transform.Position + new Vector3(-0.7f, 0.3f, 0)); // from the stand onto the counter
+        Frames(40);
+        var empty = Prop<IceCream>(IceCreamInstanceCreator.ShelfName); // the one left on the stand
         full.AddIceCream(Color.White);
         full.AddIceCream(Color.White);
         var over = new Vector3(0.2f, 1.0f, 0); // the tilted nozzle comes down over the cone's top
@@ -150,6 +152,28 @@ public class IceCreamTests : FoodCourtTest
         cone.AddIceCream(Color.White);
         cone.AddSift(default);
         Assert.All(SprinklesOf(cone, 1), s => Assert.Equal(Color.White, s.GetComponent<SpriteRenderer>()!.Color));
+    }
+
+    [Fact]
+    public void LeavingTheFloorLeavesNeitherASluggishScoopNorABallHangingOverTheCone()
+    {
+        LoadFoodCourt(FloorSide.Left);
+        var scoop = Prop<IceCreamPicker>("Scoop");
+        var cone = Prop<IceCream>("Cone");
+        var at = Carry(scoop, InTub(Tub("Mint")));
+        Frames(40);
+        Assert.Equal(IceCreamPicker.StuckSpeed, scoop.m_Speed);
+        Input.InjectTouchUp(0, at);
+        Frames(1);
+        for (int i = 0; i < 6; i++) cone.AddIceCream(Color.White);
+        var floor = Find("Game/Floors/Floor3");
+        floor.SetActive(false);
+        Frames(120);
+        floor.SetActive(true);
+        Assert.Equal(IceCreamPicker.FreeSpeed, scoop.m_Speed);
+        Frames(60);
+        Assert.Single(Splats());
+        Assert.DoesNotContain(cone.Transform.Children, c => c.Name == "7" && c.GameObject.ActiveSelf);
     }
 
     private static IEnumerable<SceneObject> Splats() =>

@@ -128,12 +128,27 @@ public class StageTests : SecondFloor
         Assert.Equal(SoundManager.BeatTime, piano.Time, 2);
     }
 
+    [Fact]
+    public void TakingTheElevatorAwayFromAPlayingBandLeavesNoLoopSounding()
+    {
+        var sam = Bring("Sam", new Vector3(2.2f, 20.6f, -11));
+        Stand(Leo, new Vector3(1.6f, 20.8f, -11));
+        SeatAt(Leo, Drums);
+        SeatAt(sam, Mic);
+        CameraManager.ElevatorSwitchFloor(1, -1);
+        Seconds(6);
+        Assert.Equal(1, CameraManager.m_CurrentFloor);
+        Assert.False(SourceOf("Drums").IsPlaying || SourceOf("MicStand").IsPlaying);
+        Assert.Empty(Game.m_Sounds!.m_Instruments);
+        Assert.Same(Holder<Drums2>("Drums").Transform, Leo.Transform.Parent); // still at the drums for when the child comes back
+    }
+
     [Theory]
     [InlineData("Drums")]
     [InlineData("Trampoline")]
     public void APersonHoldingALockingToyIsRefusedAndFallsInFront(string holder)
     {
-        var at = holder == "Drums" ? Drums : new Vector3(10.7f, 20.5f, 0);
+        var at = holder == "Drums" ? Drums : On<Trampoline>("Play/Trampoline").Transform.Position with { Z = 0 };
         Stand(Leo, at + new Vector3(-1.5f, -0.2f, -11));
         Leo.m_LockedAnimation = true; // as while it holds a toy that animates it
         SeatAt(Leo, at);
@@ -154,12 +169,24 @@ public class StageTests : SecondFloor
         Assert.True(trampoline.GetComponent<Animator>()!.GetBool("Jumping"));
         Assert.True(trampoline.Transform.Find("Particle1")!.GameObject.ActiveSelf && trampoline.Transform.Find("Particle2")!.GameObject.ActiveSelf);
 
-        Carry(Body(Leo), at + new Vector3(2.2f, 0.9f, 0));
+        Carry(Body(Leo), at + new Vector3(2.9f, 0.9f, 0));
         Seconds(1);
         Assert.False(Leo.m_LockedAnimation || Leo.m_Animator!.GetBool("Jumping"));
         Assert.False(trampoline.GetComponent<Animator>()!.GetBool("Jumping"));
         Assert.False(trampoline.Transform.Find("Particle1")!.GameObject.ActiveSelf);
         Assert.True(OnTheGround(Leo), Where(Leo));
+    }
+
+    [Fact]
+    public void APersonTakenOffTheTrampolineOntoTheSkateboardStaysOnTheBoard()
+    {
+        var board = On<InertableObject>("Props/Skateboard");
+        var trampoline = On<Trampoline>("Play/Trampoline").Transform.Position;
+        Stand(Leo, new Vector3(8.6f, 20.6f, -11));
+        Carry(Body(Leo), trampoline + new Vector3(0, 1.4f, 0));
+        Carry(Body(Leo), board.Transform.Position + new Vector3(0, 1.0f, 0)); // the board takes him, whoever held him before
+        Seconds(1);
+        Assert.Same(board.Transform, Leo.Transform.Parent);
     }
 
     [Fact]

@@ -32,7 +32,7 @@ public class Plate : GravityObject
     {
         if (food == null) return;
         var bottom = food.m_Bottom?.GetCenterPoint() ?? food.Transform.Position;
-        if (Transform.Position.Y > bottom.Y) FloorRoot.Adopt(food.Transform, m_Floor); // it fell beside the plate
+        if (Transform.Position.Y > bottom.Y) FloorRoot.Adopt(food.Transform, FloorHere()); // it fell beside the plate
         else food.Transform.Position += new Vector3(0, 0, -OnTop);
     }
 
@@ -41,7 +41,14 @@ public class Plate : GravityObject
         base.OnTriggerExit2D(other);
         var food = other.GameObject.GetComponent<GravityObject>();
         if (food == null || !ReferenceEquals(food.Transform.Parent, Transform) || !(food.m_IsDraggable || food.m_IsFalling)) return;
-        FloorRoot.Adopt(food.Transform, m_Floor);
+        FloorRoot.Adopt(food.Transform, FloorHere());
         food.m_HitGroundDelegate = null;
+    }
+
+    /// <summary>The floor the plate is on now (it travels, and a plate that only catches food is never ordered).</summary>
+    private int FloorHere()
+    {
+        FindFloor(Transform.Position);
+        return m_Floor;
     }
 }

@@ -8,6 +8,8 @@ public class SweetsBox : InteractableObject
     public bool m_CanCreate = true;
     public SceneObject? m_SweetsReference;
     private SceneObject? m_Portion;
+    /// <summary>The portions handed out; only the newest few are kept.</summary>
+    public MadeLimit m_Portions = new();
 
     public override void Start()
     {
@@ -39,6 +41,7 @@ public class SweetsBox : InteractableObject
         var template = m_SweetsReference!;
         var portion = Instantiate(template, Transform);
         m_Portion = portion;
+        m_Portions.Add(portion);
         portion.Transform.Position = template.Transform.Position;
         portion.Transform.Rotation = Quaternion.Identity;
         var slide = portion.GetComponent<TweenPosition>();

@@ -18,7 +18,6 @@ public class CoffeBoxButton : InteractableObject
     public Vector3 m_OnPosition;
     public SceneObject? m_CoffeCupReference;
     public ParticleSystem? m_Particle;
-    public int m_MaskWater;
     /// <summary>The cups this machine made; only the newest few are kept.</summary>
     public MadeLimit m_Cups = new();
 

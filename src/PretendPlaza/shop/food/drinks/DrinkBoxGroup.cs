@@ -103,6 +103,9 @@ public class DrinkBoxGroup : InteractableObject
         drink.DropSound();
         StartRoutine(AnimateParticles());
         drink.OrderObject(ZLayer.Idle);
+        // lying in the machine's tray, it is drawn in front of the machine, not at the depth of the floor behind it
+        var p = drink.Transform.Position;
+        drink.Transform.Position = p with { Z = MathF.Min(p.Z, m_DropTarget!.Position.Z) };
         var self = GameObject;
         drink.AddEvent(ActionType.Down, self, () =>
         {

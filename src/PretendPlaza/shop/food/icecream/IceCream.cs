@@ -16,7 +16,7 @@ public class IceCream : Component
     private const float FallTime = 0.15f;
     private const float SparkleTime = 2f;
     /// <summary>Splats from toppled balls that may lie about in the whole store; the oldest goes beyond it.</summary>
-    public const int MaxFallen = 8;
+    public const int MaxFallen = 4;
     private const int GroundMask = (1 << 8) | (1 << 9);
     private const float SplatLift = 0.1f;
 
@@ -28,6 +28,8 @@ public class IceCream : Component
     public Color[] m_Colors = Array.Empty<Color>();
     /// <summary>Shared by every cone: a cone can be thrown away while its splats still lie there.</summary>
     private static readonly List<SceneObject> s_Fallen = new();
+    /// <summary>Toppled balls still wobbling on top, before their fall begins.</summary>
+    private readonly List<SceneObject> m_Toppling = new();
 
     public override void Start()
     {
@@ -84,6 +86,7 @@ public class IceCream : Component
         ball.Transform.Position = template.Transform.Position;
         ball.SetActive(true);
         ball.GetComponent<Animator>()?.Play("Topple");
+        m_Toppling.Add(ball);
         StartRoutine(AddGravity(ball));
         return true;
     }
@@ -92,6 +95,7 @@ public class IceCream : Component
     public IEnumerator AddGravity(SceneObject ball)
     {
         yield return new WaitSeconds(ToppleWait);
+        m_Toppling.Remove(ball);
         if (ball == null) yield break;
         int floor = GetComponent<OrderedObject>()?.m_Floor ?? -1;
         TweenPositionY.Begin(ball, FallTime, ball.Transform.Position.Y, LandingHeight(ball.Transform.Position), 0, true, Tweener.Method.EaseIn,
@@ -128,6 +132,21 @@ public class IceCream : Component
         Destroy(ball);
         Sounds?.PlayOneShot(SoundType.WearClothes);
         App._Instance?.m_Particles?.CreateParticle(ParticleType.ClothesWear, at, SparkleTime);
+    }
+
+    /// <summary>A wobble cut short when the floor was left goes on when it is back, so no ball hangs in the air.</summary>
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_Toppling.Count == 0) return;
+        var waiting = m_Toppling.ToArray();
+        m_Toppling.Clear();
+        foreach (var ball in waiting)
+        {
+            if (ball == null) continue;
+            m_Toppling.Add(ball);
+            StartRoutine(AddGravity(ball));
+        }
     }
 
     /// <summary>A child can topple balls for ever; only the newest few splats stay.</summary>

@@ -117,6 +117,13 @@ public class IceCreamPicker : GravityObject
         if (m_IceSprite != null) m_IceSprite.Color = c;
     }
 
+    /// <summary>Its floor left while it was sluggish, the scoop does not stay stuck for good.</summary>
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        m_Speed = FreeSpeed;
+    }
+
     public IEnumerator DecreaseSpeed()
     {
         m_Speed = StuckSpeed;

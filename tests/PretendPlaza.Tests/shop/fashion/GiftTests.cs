@@ -1,0 +1,138 @@
+using System.Numerics;
+using PretendPlaza.Characters;
+using PretendPlaza.Objects;
+using PretendPlaza.Platform;
+using PretendPlaza.Shop;
+using PretendPlaza.Snapping;
+using PretendPlaza.Tests.Characters.Clothes;
+
+namespace PretendPlaza.Tests.Shop.Fashion;
+
+/// <summary>The gift-wrapping machine, its gift boxes and the shopping bags of the fashion floor, by touches.</summary>
+public class GiftTests : FashionFloorTest
+{
+    private static GiftMashine Machine => Find(Floor + "/Fashion/GiftMachine").GetComponent<GiftMashine>()!;
+    private static Vector3 Funnel => Find(Floor + "/Fashion/GiftMachine/MovePosition").Transform.Position;
+    private static T Prop<T>(string name) where T : class => Find(Floor + "/Props/" + name).GetComponent<T>()!;
+
+    private static List<GiftBox> Boxes() => Machine.Transform.Children.Select(t => t.GameObject.GetComponent<GiftBox>())
+        .Where(b => b != null && b.GameObject.ActiveSelf).Select(b => b!).ToList();
+
+    [Fact]
+    public void TwoPropsDroppedInComeOutAsTwoBoxesOnDifferentPlacesAndTheBeltStopsAfterTheLast()
+    {
+        LoadStore(1, FloorSide.Right);
+        var dress = Prop<GravityObject>("Dress");
+        var scarf = Prop<GravityObject>("Scarf");
+        Carry(dress, Funnel + new Vector3(0, 0.4f, 0));
+        Frames(100);
+        Carry(scarf, Funnel + new Vector3(0, 0.4f, 0));
+        Frames(80);
+        var boxes = Boxes();
+        Assert.Equal(2, boxes.Count);
+        Assert.Same(dress.GameObject, boxes[0].m_Object);
+        Assert.Same(scarf.GameObject, boxes[1].m_Object);
+        Assert.False(dress.GameObject.ActiveSelf);
+        Assert.NotEqual(boxes[0].GetComponent<TweenPosition>()!.to, boxes[1].GetComponent<TweenPosition>()!.to);
+        Assert.Equal(2, Machine.m_Counter);
+        var track = Machine.m_Track!;
+        Assert.True(track.Enabled);
+        Frames(60 * 2);
+        Assert.True(track.Enabled, "the belt runs 2.5 s after the last box");
+        Frames(40);
+        Assert.False(track.Enabled);
+    }
+
+    [Fact]
+    public void ATappedBoxPopsAndGivesItsPropBackToTheFloorButNotWhileACharacterHoldsIt()
+    {
+        LoadStore(1, FloorSide.Right);
+        var dress = Prop<GravityObject>("Dress");
+        Carry(dress, Funnel + new Vector3(0, 0.4f, 0));
+        Frames(240);
+        var box = Boxes().Single();
+        var mount = box.GetComponent<ArmsUpMount>()!;
+        mount.m_IsMounted = true; // up in a character's arms
+        Tap(box.Transform.Position);
+        Frames(40);
+        Assert.True(box.GameObject != null && box.GameObject.ActiveSelf);
+        mount.m_IsMounted = false;
+        var at = box.Transform.Position;
+        Tap(at);
+        Frames(90);
+        Assert.True(box.GameObject == null, "the box is gone");
+        Assert.True(dress.GameObject.ActiveInHierarchy);
+        Assert.Same(Find(Floor).Transform, dress.Transform.Parent);
+        Assert.True(dress.m_UseGravity && dress.m_CanInteract);
+        Assert.False(dress.m_IsFalling);
+        Assert.Equal(Vector3.One, dress.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void APersonDroppedIntoTheMachineIsNeverWrapped()
+    {
+        LoadStore(1, FloorSide.Right);
+        var mia = Mia;
+        Carry(mia, Funnel + new Vector3(0, 0.6f, 0));
+        Frames(200);
+        Assert.Empty(Boxes());
+        Assert.True(mia.GameObject.ActiveInHierarchy);
+        Assert.Null(mia.GetComponentInParent<GiftBox>());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void TheRibbonDiffersFromTheBoxWhenThereIsAnotherColourAndOneColourStillWraps(int colours)
+    {
+        var palette = new[] { Color.Red, Color.Blue, Color.Green, Color.White, Color.Black };
+        for (int seed = 0; seed < 20; seed++)
+        {
+            Rand.Seed(seed);
+            var o = new SceneObject("Box");
+            o.SetActive(false);
+            o.AddComponent<SpriteRenderer>();
+            var ribbon = new SceneObject("Ribbon");
+            ribbon.AddComponent<SpriteRenderer>();
+            ribbon.Transform.SetParent(o.Transform);
+            o.AddComponent<GiftBox>().m_BoxColors = palette.Take(colours).ToArray();
+            o.SetActive(true);
+            var box = o.GetComponent<SpriteRenderer>()!.Color;
+            var tie = ribbon.GetComponent<SpriteRenderer>()!.Color;
+            Assert.Equal(colours == 1, box == tie);
+        }
+    }
+
+    [Fact]
+    public void ABagTakesGarmentsInLooksFullUntilTheLastIsTakenOutAndTakesNothingWhileCarried()
+    {
+        LoadStore(1, FloorSide.Right);
+        var bag = Prop<GiftBag>("ShoppingBag");
+        var empty = bag.GetComponent<SpriteRenderer>()!.Sprite;
+        var dress = Prop<ClothesSnapper>("Dress");
+        Carry(dress, bag.Transform.Position + new Vector3(0, 0.1f, 0));
+        Frames(60);
+        Assert.Same(bag.Transform, dress.Transform.Parent);
+        Assert.Equal(1, bag.m_Counter);
+        Assert.Same(bag.m_FullSprite, bag.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.True(dress.Transform.Find("ClothesPacked")!.GameObject.ActiveSelf);
+
+        Press(PickPoint(dress) + new Vector3(0, 0.15f, 0)); // the part that peeks out of the bag
+        MoveTo(dress.Transform.Position + new Vector3(1.5f, 0.5f, 0));
+        Lift();
+        Frames(60);
+        Assert.Equal(0, bag.m_Counter);
+        Assert.Same(empty, bag.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.Same(Find(Floor).Transform, dress.Transform.Parent);
+
+        // carried in one hand, the bag takes nothing from the other
+        Input.InjectTouchDown(1, ScreenOf(bag.Transform.Position));
+        Frames(10);
+        Carry(dress, bag.Transform.Position + new Vector3(0, 0.1f, 0));
+        Input.InjectTouchUp(1, ScreenOf(bag.Transform.Position));
+        Frames(60);
+        Assert.NotSame(bag.Transform, dress.Transform.Parent);
+        Assert.Equal(0, bag.m_Counter);
+    }
+}
