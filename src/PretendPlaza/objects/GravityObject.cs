@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace PretendPlaza.Objects;
 
 /// <summary>A moving object that falls onto the ground below it when released, with pick and drop sounds.</summary>
@@ -16,6 +18,8 @@ public class GravityObject : MovingObject
     public int m_Mask = GroundMask;
     public Tweener.Method m_FallMethod = Tweener.Method.EaseIn;
     public Action? m_HitGroundDelegate;
+    /// <summary>Let go while its floor was asleep (play left with a finger on it): it falls once it is awake again.</summary>
+    private bool m_FallWhenAwake;
 
     public Collider2D? OwnCollider => m_Collider;
 
@@ -39,7 +43,24 @@ public class GravityObject : MovingObject
     public override void ActionUp(Vector3 mousePosition)
     {
         base.ActionUp(mousePosition);
-        if (m_UseGravity) ApplyGravity(true);
+        if (!m_UseGravity) return;
+        // asleep, its ground is asleep too and no ray would meet it: the fall waits for the floor to wake
+        if (GameObject.ActiveInHierarchy) ApplyGravity(true);
+        else m_FallWhenAwake = true;
+    }
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_FallWhenAwake) StartRoutine(FallOnceAwake());
+    }
+
+    /// <summary>A frame later, once everything around it is awake as well.</summary>
+    private IEnumerator FallOnceAwake()
+    {
+        yield return null;
+        m_FallWhenAwake = false;
+        if (m_UseGravity && !m_Pressed) ApplyGravity(true);
     }
 
     public virtual void ApplyGravity(bool withsound) => App._Instance?.m_Gravity?.ApplyGravity(this, withsound, Vector3.Zero);

@@ -56,6 +56,26 @@ public class FallTests : PropTest
     }
 
     [Fact]
+    public void APropLetGoWhileItsFloorSleepsFallsWhenTheFloorWakes()
+    {
+        var floor = new SceneObject("Floor0");
+        Ground(-5, 5, 0).Transform.SetParent(floor.Transform);
+        var prop = Prop<DropCounter>(0, 5f);
+        prop.Transform.SetParent(floor.Transform);
+        Frames(1);
+        prop.ActionDown(Vector3.Zero);
+        floor.SetActive(false); // play is left with the finger still on it
+        prop.ActionUp(Vector3.Zero);
+        Frames(5);
+        floor.SetActive(true);
+        Frames(2);
+        Assert.True(prop.m_IsFalling);
+        FramesUntilLanded(prop);
+        Assert.Equal(0, Bottom(prop), 3);
+        Assert.Equal(1, prop.Drops);
+    }
+
+    [Fact]
     public void ASecondReleaseDuringAFallStartsNoNewFall()
     {
         Ground(-5, 5, 0);
