@@ -44,6 +44,7 @@ public class GravityObject : MovingObject
     {
         base.ActionUp(mousePosition);
         if (!m_UseGravity) return;
+        BackUnderItsFloor();
         // asleep, its ground is asleep too and no ray would meet it: the fall waits for the floor to wake
         if (GameObject.ActiveInHierarchy) ApplyGravity(true);
         else m_FallWhenAwake = true;
@@ -53,6 +54,20 @@ public class GravityObject : MovingObject
     {
         base.OnEnable();
         if (m_FallWhenAwake) StartRoutine(FallOnceAwake());
+    }
+
+    /// <summary>
+    /// A prop let go under another floor's root than the floor it is on (taken off a stand while the view was
+    /// heading for another floor) goes back under its own, so that it falls to that floor's ground and sleeps
+    /// and wakes with it.
+    /// </summary>
+    private void BackUnderItsFloor()
+    {
+        var floors = App._Instance?.m_Camera?.m_FloorObjects;
+        var parent = Transform.Parent?.GameObject;
+        if (floors == null || parent == null || (uint)m_Floor >= (uint)floors.Count) return;
+        var own = floors[m_Floor];
+        if (own != null && !ReferenceEquals(parent, own) && floors.Contains(parent)) Transform.SetParent(own.Transform);
     }
 
     /// <summary>A frame later, once everything around it is awake as well.</summary>

@@ -76,6 +76,23 @@ public class FallTests : PropTest
     }
 
     [Fact]
+    public void APropLetGoUnderAnotherFloorsRootGoesBackUnderItsOwn()
+    {
+        var (own, other) = (new SceneObject("Floor0"), new SceneObject("Floor1"));
+        Root.m_Camera!.m_FloorObjects.AddRange([own, other]);
+        Ground(-5, 5, 0);
+        var prop = Prop<DropCounter>(0, 2f);
+        prop.Transform.SetParent(other.Transform); // taken off a stand while the view was heading upstairs
+        Frames(1);
+        prop.m_Floor = 0;
+        prop.ActionDown(Vector3.Zero);
+        prop.ActionUp(Vector3.Zero);
+        Assert.Same(own.Transform, prop.Transform.Parent);
+        FramesUntilLanded(prop);
+        Assert.Equal(0, Bottom(prop), 3);
+    }
+
+    [Fact]
     public void ASecondReleaseDuringAFallStartsNoNewFall()
     {
         Ground(-5, 5, 0);
