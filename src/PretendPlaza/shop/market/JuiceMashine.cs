@@ -24,6 +24,8 @@ public class JuiceMashine : InteractableObject
     public SoundType m_SoundWork = SoundType.JuiceMashine;
     public SoundType m_SoundRun = SoundType.Water;
 
+    private static readonly WaitSeconds s_Work = new(WorkTime);
+    private PropActions<GravityObject>? m_TakeIn;
     private Vector3 m_RestPosition;
     private Vector3 m_RestAngles;
     private Vector3 m_RestScale = Vector3.One;
@@ -56,7 +58,7 @@ public class JuiceMashine : InteractableObject
 
     private IEnumerator StopAnimatorLater()
     {
-        yield return new WaitSeconds(WorkTime);
+        yield return s_Work;
         StopAnimator();
     }
 
@@ -82,12 +84,15 @@ public class JuiceMashine : InteractableObject
         if (go == null || Array.IndexOf(Accepted, go.Tag) < 0) return;
         var colour = go.GetComponent<ObjectColor>();
         if (colour != null) m_Color = colour.m_Color;
-        go.AddEvent(ActionType.Up, GameObject, () =>
-        {
-            if (m_PreInMashinePosition == null || m_InMashinePosition == null) return;
-            go.EnableGravity(false);
-            PreMoveToMashine(go.GameObject);
-        }, TakeDistance);
+        m_TakeIn ??= new PropActions<GravityObject>(TakeIn);
+        go.AddEvent(ActionType.Up, GameObject, m_TakeIn.For(go), TakeDistance);
+    }
+
+    private void TakeIn(GravityObject go)
+    {
+        if (m_PreInMashinePosition == null || m_InMashinePosition == null) return;
+        go.EnableGravity(false);
+        PreMoveToMashine(go.GameObject);
     }
 
     public override void OnTriggerExit2D(Collider2D c) => c.GameObject.GetComponent<GravityObject>()?.RemoveEvent(ActionType.Up, GameObject);
@@ -113,14 +118,14 @@ public class JuiceMashine : InteractableObject
         EnableAnimator();
         if (m_Particle != null) m_Particle.StartColor = m_Color;
         App._Instance?.m_Sounds?.PlayOneShot(m_SoundWork);
-        yield return new WaitSeconds(WorkTime);
+        yield return s_Work;
 
         StopAnimator();
         if (m_Particle != null) m_Particle.EmissionEnabled = true;
         var run = App._Instance?.m_Sounds?.CreateAudioShot(m_SoundRun);
         var glass = GlassUnderSpout();
         if (glass != null) yield return EnableParticles(glass);
-        else yield return new WaitSeconds(WorkTime);
+        else yield return s_Work;
 
         if (run != null) Destroy(run);
         if (m_Particle != null) m_Particle.EmissionEnabled = false;

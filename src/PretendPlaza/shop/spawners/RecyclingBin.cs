@@ -10,6 +10,7 @@ public class RecyclingBin : InteractableObject
 
     public Transform? m_PreInMashinePosition;
     public Transform? m_InMashinePosition;
+    private PropActions<GravityObject>? m_TakeIn;
 
     public override void Start()
     {
@@ -22,13 +23,15 @@ public class RecyclingBin : InteractableObject
     {
         var go = c.GameObject.GetComponent<GravityObject>();
         if (go == null || !go.m_CanRecycle || go.GetComponentInChildren<Character>(includeInactive: true) != null) return;
-        var self = GameObject;
-        go.AddEvent(ActionType.Up, self, () =>
-        {
-            if (m_PreInMashinePosition == null || m_InMashinePosition == null) return;
-            go.EnableGravity(false);
-            PreMoveToMashine(go.GameObject);
-        }, TakeDistance);
+        m_TakeIn ??= new PropActions<GravityObject>(TakeIn);
+        go.AddEvent(ActionType.Up, GameObject, m_TakeIn.For(go), TakeDistance);
+    }
+
+    private void TakeIn(GravityObject go)
+    {
+        if (m_PreInMashinePosition == null || m_InMashinePosition == null) return;
+        go.EnableGravity(false);
+        PreMoveToMashine(go.GameObject);
     }
 
     public override void OnTriggerExit2D(Collider2D c) => c.GameObject.GetComponent<GravityObject>()?.RemoveEvent(ActionType.Up, GameObject);
