@@ -24,7 +24,8 @@ internal sealed class Verdict(string name)
         var worst = m_Figures[0];
         foreach (var f in m_Figures)
             if (f.Ok != worst.Ok ? !f.Ok : Ratio(f) > Ratio(worst)) worst = f;
-        string label = m_Figures.Count == 1 ? name : $"{name} ({worst.Name}, the worst of {m_Figures.Count})";
+        string figure = worst.Name.StartsWith(name + " ", StringComparison.Ordinal) ? worst.Name[(name.Length + 1)..] : worst.Name;
+        string label = m_Figures.Count == 1 ? name : $"{name} ({figure}, the worst of {m_Figures.Count})";
         Console.WriteLine(Line(label, worst.Value, worst.Goal, worst.Unit, worst.Ok));
         return worst.Ok ? 0 : 1;
     }

@@ -3,8 +3,9 @@ using System.Numerics;
 namespace PretendPlaza.Bench.Frame;
 
 /// <summary>
-/// The frame benchmark's scene, built in code. At its base size, 300 objects: 150 colliders of which 80 form
-/// 40 lasting trigger contacts, 5 fingers held and moved, 50 looping tweens and 50 looping routines; a larger
+/// The frame benchmark's scene, built in code. At its base size, 300 objects: 155 colliders of which 80 form
+/// 40 lasting trigger contacts, 5 fingers held and moved each dragging a trigger box, 50 looping tweens and
+/// 50 looping routines; a larger
 /// size has as many more of each (the fingers stay 5). The colliders fill a grid 11 cells wide that grows
 /// upwards, so at any size they share one x range, as the store's four stacked floors do.
 /// </summary>
@@ -78,7 +79,15 @@ internal static class SyntheticScene
             obj.AddComponent<LoopingRoutine>().EveryFrame = i % 2 == 0;
         }
         for (int i = 0; i < Fingers; i++)
-            new SceneObject($"Finger {i}").AddComponent<FingerFollower>().Finger = i;
+        {
+            // a dragged prop: a kinematic trigger box that moves every frame
+            var dragged = new SceneObject($"Finger {i}");
+            dragged.AddComponent<FingerFollower>().Finger = i;
+            dragged.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+            var box = dragged.AddComponent<BoxCollider2D>();
+            box.IsTrigger = true;
+            box.Size = new Vector2(0.8f, 0.8f);
+        }
     }
 
     /// <summary>Puts the fingers down; they stay down for the whole run.</summary>

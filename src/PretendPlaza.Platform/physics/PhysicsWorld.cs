@@ -2,9 +2,9 @@ namespace PretendPlaza.Platform.Physics;
 
 /// <summary>
 /// The 2D world: the colliders that are switched on (they register themselves), a grid over their world
-/// boxes (<see cref="ColliderGrid"/>, built anew at a fixed step whenever something moved, came, went or
-/// changed since the last one), and the trigger contacts found on each step. Between steps the queries look into the grid's cells and at the colliders that moved or came since
-/// it was built, so they meet every collider where it stands now.
+/// boxes (<see cref="ColliderGrid"/>, built again by a step once many of them have moved), and the trigger
+/// contacts found on each step. Between steps the queries look into the grid's cells and at the colliders
+/// that moved or came since it was built, so they meet every collider where it stands now.
 /// </summary>
 public sealed class PhysicsWorld : IPhysicsWorld
 {
@@ -20,8 +20,7 @@ public sealed class PhysicsWorld : IPhysicsWorld
     private int[] m_NearKeys = new int[64];
     private int m_NearCount;
     private readonly List<Collider2D> m_Unfiled = new();
-    /// <summary>Something moved, came or went since the grid was built.</summary>
-    private bool m_GridStale;
+    private readonly MovingPairs m_Moving = new();
     private readonly PairFinder m_Pairs = new();
     private int m_QueryStamp;
     private bool m_Subscribed;
@@ -57,7 +56,6 @@ public sealed class PhysicsWorld : IPhysicsWorld
         c.m_GridStamp = 0;
         c.m_Loose = false;
         c.Transform.m_Colliders--;
-        m_GridStale = true;
         m_Contacts.EndAll(c);
     }
 
@@ -67,7 +65,6 @@ public sealed class PhysicsWorld : IPhysicsWorld
         if (c.m_Loose || c.m_World != this) return;
         c.m_Loose = true;
         m_Loose.Add(c);
-        m_GridStale = true;
     }
 
     /// <summary>An object carrying colliders moved (or one of its ancestors did).</summary>
@@ -80,21 +77,54 @@ public sealed class PhysicsWorld : IPhysicsWorld
 
     private static void OnHierarchyChanged(SceneObject obj) => BodiesChanged();
 
+    /// <summary>
+    /// One step: the grid's pairs of colliders that stayed put, and the pairs of those that moved, came or
+    /// changed since it was built, found anew. When those grow many, the grid is built again.
+    /// </summary>
     public void Step(float dt)
     {
-        if (FileAll()) m_Pairs.Find(m_Grid);
+        TakeEdited();
+        TidyMoved();
+        if (m_Loose.Count > RebuildAt)
+        {
+            FileAll();
+            m_Pairs.Find(m_Grid);
+        }
         m_Contacts.BeginStep();
-        m_Pairs.Touch(m_Contacts);
+        m_Moving.Find(m_Grid, m_Loose, this);
+        m_Pairs.Touch(m_Contacts, m_Moving);
         m_Contacts.EndStep();
     }
 
-    /// <summary>
-    /// Files the colliders with points into a new grid, each shape read as it is now, unless nothing moved,
-    /// came, went or changed its own values since the last one: then the grid stands as it is (false).
-    /// </summary>
-    private bool FileAll()
+    /// <summary>How many moved colliders a step handles apart before the grid is built again.</summary>
+    private int RebuildAt => Math.Min(64, 8 + m_Colliders.Count / 16);
+
+    internal int NextStamp() => ++m_QueryStamp;
+
+    /// <summary>A collider whose own values changed (size, radius, offset) counts as moved from now on.</summary>
+    private void TakeEdited()
     {
-        if (!m_GridStale && !AnyValuesChanged()) return false;
+        foreach (var c in m_Colliders)
+            if (!c.m_Loose && c.ValuesChanged) Moved(c);
+    }
+
+    /// <summary>Drops from the moved list the colliders that left the world, and the second entry of one that came back.</summary>
+    private void TidyMoved()
+    {
+        int stamp = NextStamp(), kept = 0;
+        for (int i = 0; i < m_Loose.Count; i++)
+        {
+            var c = m_Loose[i];
+            if (!c.m_Loose || c.m_World != this || c.m_QueryStamp == stamp) continue;
+            c.m_QueryStamp = stamp;
+            m_Loose[kept++] = c;
+        }
+        m_Loose.RemoveRange(kept, m_Loose.Count - kept);
+    }
+
+    /// <summary>Files every collider with points into a new grid, each shape read as it is now.</summary>
+    private void FileAll()
+    {
         m_Grid.Begin();
         m_Unfiled.Clear();
         foreach (var c in m_Colliders)
@@ -110,15 +140,6 @@ public sealed class PhysicsWorld : IPhysicsWorld
         m_Loose.Clear();
         foreach (var c in m_Unfiled) Moved(c); // somewhere no cell reaches: every query looks at it
         m_Unfiled.Clear();
-        m_GridStale = false;
-        return true;
-    }
-
-    private bool AnyValuesChanged()
-    {
-        foreach (var c in m_Colliders)
-            if (c.ValuesChanged) return true;
-        return false;
     }
 
     /// <summary>
@@ -181,7 +202,6 @@ public sealed class PhysicsWorld : IPhysicsWorld
         m_Loose.Clear();
         m_Grid.Begin();
         m_Grid.Build();
-        m_GridStale = false;
         m_Pairs.Clear();
         m_Contacts.Reset();
         m_Subscribed = false;

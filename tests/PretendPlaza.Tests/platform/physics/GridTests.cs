@@ -11,7 +11,12 @@ public class GridTests : PhysicsTest
     private sealed class StayCounter : Component
     {
         public readonly List<string> Others = new();
-        public override void OnTriggerStay2D(Collider2D other) => Others.Add(other.Name);
+        public List<string>? Shared;
+        public override void OnTriggerStay2D(Collider2D other)
+        {
+            Others.Add(other.Name);
+            Shared?.Add(Name);
+        }
     }
 
     private static StayCounter Zone(string name, float x, float y, float w = 0.5f, float h = 0.5f)
@@ -20,6 +25,11 @@ public class GridTests : PhysicsTest
         obj.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         Box(obj, w, h, trigger: true);
         return obj.AddComponent<StayCounter>();
+    }
+
+    private static void Fillers(int count, float y)
+    {
+        for (int i = 0; i < count; i++) Box(Obj($"Filler {i}", -20 + i, y));
     }
 
     [Fact]
@@ -47,6 +57,22 @@ public class GridTests : PhysicsTest
         Step();
         Assert.Equal(10, belt.Others.Count);
         Assert.Equal(10, belt.Others.Distinct().Count());
+    }
+
+    [Fact]
+    public void ZonesThatMovedAndZonesAtRestReportInTheOrderOfTheirLeftEdges()
+    {
+        Fillers(50, 8); // enough colliders that the grid is built on the first step and then kept
+        var heard = new List<string>();
+        var zones = new[] { Zone("West", -5, 0), Zone("Middle", 20, 0), Zone("East", 5, 0) };
+        foreach (var z in zones) z.Shared = heard;
+        foreach (var x in new[] { -5f, 0f, 5f }) Box(Obj($"Prop {x}", x + 0.2f, 0), 0.4f, 0.4f);
+        Step();
+        zones[1].Transform.Position = new Vector3(0, 0, 0); // onto the middle prop: only this zone moved
+        heard.Clear();
+        Step(); // the middle zone's contact begins: its first stay comes with the next step
+        Step();
+        Assert.Equal(["West", "East", "West", "Middle", "East"], heard);
     }
 
     [Fact]

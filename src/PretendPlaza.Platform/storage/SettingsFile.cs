@@ -1,4 +1,4 @@
-namespace PretendPlaza.Sdk;
+namespace PretendPlaza.Platform.Storage;
 
 /// <summary>Settings kept as a JSON file in the data folder: no file gives ours, a file that cannot be read is logged and gives ours.</summary>
 public static class SettingsFile
