@@ -70,10 +70,12 @@ public class CharacterTrigger : InteractableObject
                 DevLog.Write("cant add on locked");
                 continue;
             }
-            if (mount.IsKeyExists(ActionType.Up, GameObject)) continue;
-            mount.AddEvent(ActionType.Up, GameObject, () => TakeOver(mount), ArmDistance);
+            if (!mount.IsKeyExists(ActionType.Up, GameObject)) Arm(mount);
         }
     }
+
+    /// <summary>Kept out of the loop above, so re-checking a lasting contact allocates nothing.</summary>
+    private void Arm(MountRefactor mount) => mount.AddEvent(ActionType.Up, GameObject, () => TakeOver(mount), ArmDistance);
 
     public override void OnTriggerStay2D(Collider2D other)
     {
