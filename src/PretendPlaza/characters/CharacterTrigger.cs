@@ -71,9 +71,12 @@ public class CharacterTrigger : InteractableObject
                 continue;
             }
             if (mount.IsKeyExists(ActionType.Up, GameObject)) continue;
-            mount.AddEvent(ActionType.Up, GameObject, () => TakeOver(mount), ArmDistance);
+            Arm(mount);
         }
     }
+
+    // the callback is made here, not in the loop: a contact that arms nothing allocates nothing
+    private void Arm(MountRefactor mount) => mount.AddEvent(ActionType.Up, GameObject, () => TakeOver(mount), ArmDistance);
 
     public override void OnTriggerStay2D(Collider2D other)
     {
