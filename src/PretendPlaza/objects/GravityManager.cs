@@ -129,6 +129,17 @@ public class GravityManager : MainComponent
         }
         if (go.GetComponent<Character>() != null) App._Instance?.m_Reposition?.RepositionCharacters();
         if (useSounds) go.DropSound();
+        LandAll(go);
+    }
+
+    /// <summary>Tells each gravity component of the prop it landed; one alone (the usual case) is told without a copy of the list.</summary>
+    private static void LandAll(GravityObject go)
+    {
+        var comps = go.GameObject.Components;
+        GravityObject? only = null;
+        int n = 0;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is GravityObject g && !g.IsDestroyed) { only = g; n++; }
+        if (n == 1) { only!.m_HitGroundDelegate?.Invoke(); return; }
         foreach (var g in go.GetComponents<GravityObject>()) g.m_HitGroundDelegate?.Invoke();
     }
 }
