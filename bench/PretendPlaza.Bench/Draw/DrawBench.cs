@@ -16,34 +16,31 @@ internal static class DrawBench
             Console.Error.WriteLine("draw needs a display: run it with DISPLAY=:99 (Xvfb) or on a desktop");
             return 2;
         }
-        string summary;
+        var verdict = new Verdict("draw");
         using (var window = new SideBySideWindow())
         {
             window.Run();
-            summary = Report(window);
+            Report(window, verdict);
         }
         var cold = ColdStart.Measure();
         Console.WriteLine($"cold start, showcase (art cache filled): {cold.ShowcaseMs:0} ms; empty MonoGame window: {cold.EmptyMs:0} ms; ratio {cold.ShowcaseMs / cold.EmptyMs:0.00}x (goal at most 1.5x)");
         Console.WriteLine($"cold start, showcase with an empty art cache (a first start): {cold.ShowcaseFreshArtMs:0} ms; ratio {cold.ShowcaseFreshArtMs / cold.EmptyMs:0.00}x");
         Console.WriteLine($"(medians of {ColdStart.Runs} runs each, launch to exit, the first frame drawn and saved as a PNG)");
-        Console.WriteLine(summary);
-        return 0;
+        return verdict.End();
     }
 
-    /// <summary>Prints the figures; the closing line.</summary>
-    private static string Report(SideBySideWindow w)
+    private static void Report(SideBySideWindow w, Verdict verdict)
     {
         var engine = w.Frames[(int)DrawPath.Engine];
         var batch = w.Frames[(int)DrawPath.SpriteBatch];
         Console.WriteLine($"draw: the store's floor {w.Floor}, {w.Quads} quads from {w.Pages} textures, {SideBySideWindow.Width}x{SideBySideWindow.Height}, vsync off, {engine.Count} frames a path, adapter: {w.Adapter}");
         Line("engine", DrawPath.Engine, w, $", {w.EngineDrawCalls} draw calls");
         Line("spritebatch", DrawPath.SpriteBatch, w, "");
-        Console.WriteLine($"engine allocated per frame: {w.EngineBytesPerFrame:0.##} bytes over {engine.Count} frames (goal 0)");
+        Console.WriteLine($"engine allocated per frame: {w.EngineBytesPerFrame:0.##} bytes on the frame's thread, {w.EngineBytesPerFrameAllThreads:0.##} on all threads, over {engine.Count} frames (goal 0)");
         if (w.EngineImage != null && w.BatchImage != null)
             Console.WriteLine($"pictures: engine and spritebatch differ by more than 8 levels in a channel on {DifferentPixels(w.EngineImage, w.BatchImage):0.00}% of pixels");
-        double ratio = engine.MedianMs / batch.MedianMs;
-        bool ok = ratio <= 1.15 && w.EngineBytesPerFrame == 0;
-        return $"draw: engine / spritebatch {ratio:0.00}, {w.EngineBytesPerFrame:0.##} bytes a frame (goal at most 1.15, 0 bytes) {(ok ? "ok" : "short")}";
+        verdict.AtMost("engine / spritebatch", engine.MedianMs / batch.MedianMs, 1.15, "x");
+        verdict.AtMost("engine bytes a frame", w.EngineBytesPerFrameAllThreads, 0, "B", w.EngineBytesPerFrame == 0);
     }
 
     private static void Line(string name, DrawPath path, SideBySideWindow w, string extra)

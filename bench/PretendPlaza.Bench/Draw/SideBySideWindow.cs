@@ -34,7 +34,7 @@ internal sealed class SideBySideWindow : Game
     private BatchSprite[] m_Sprites = [];
     private XnaColor m_Background;
     private int m_Frame;
-    private long m_EngineBytes;
+    private long m_EngineBytes, m_EngineBytesAllThreads;
 
     /// <summary>Whole frames, and the part of them before the read-back (the CPU handing commands to the driver), per path.</summary>
     public Samples[] Frames { get; } = [new(MeasuredFrames), new(MeasuredFrames)];
@@ -49,6 +49,8 @@ internal sealed class SideBySideWindow : Game
     public XnaColor[]? BatchImage { get; private set; }
 
     public double EngineBytesPerFrame => m_EngineBytes / (double)Frames[(int)DrawPath.Engine].Count;
+    /// <summary>The same counted on every thread (workers included).</summary>
+    public double EngineBytesPerFrameAllThreads => m_EngineBytesAllThreads / (double)Frames[(int)DrawPath.Engine].Count;
 
     public SideBySideWindow()
     {
@@ -89,7 +91,7 @@ internal sealed class SideBySideWindow : Game
         bool catchQuads = m_Frame == BlockFrames - 1;
         if (catchQuads) m_Drawer!.CaptureQuads = new List<DrawnQuad>();
         long t0 = Stopwatch.GetTimestamp();
-        long bytes = 0;
+        long bytes = 0, allBytes = GC.GetTotalAllocatedBytes(true);
         if (path == DrawPath.Engine) bytes = EngineFrame();
         else BatchFrame();
         if (catchQuads)
@@ -99,13 +101,14 @@ internal sealed class SideBySideWindow : Game
             m_Drawer.CaptureQuads = null;
         }
         long submit = Stopwatch.GetTimestamp() - t0;
+        allBytes = GC.GetTotalAllocatedBytes(true) - allBytes;
         WaitForGpu();
         long total = Stopwatch.GetTimestamp() - t0;
         if (measured)
         {
             Frames[(int)path].Add(total);
             Submits[(int)path].Add(submit);
-            if (path == DrawPath.Engine) { m_EngineBytes += bytes; EngineDrawCalls = m_Drawer!.DrawCalls; }
+            if (path == DrawPath.Engine) { m_EngineBytes += bytes; m_EngineBytesAllThreads += allBytes; EngineDrawCalls = m_Drawer!.DrawCalls; }
         }
 
         m_Frame++;

@@ -12,6 +12,8 @@ namespace PretendPlaza.Bench.Memory;
 internal static class MemoryBench
 {
     private const double GoalMb = 220;
+    /// <summary>What "flat" allows over the play: the collector's swings, not growth.</summary>
+    private const double FlatMb = 10;
 
     public static int Measure(double minutes)
     {
@@ -44,9 +46,11 @@ internal static class MemoryBench
             Console.WriteLine($"after the tour (its screenshot steps left out): {tourRss:0} MB resident (peak {tourPeak:0} MB)");
             Console.WriteLine($"each minute of play: {string.Join(", ", marks.Skip(1).Select(m => m.rss.ToString("0")))} MB");
             Console.WriteLine($"after {minutes:0.#} minutes of restless play: {endRss:0} MB resident (peak {endPeak:0} MB), {endRss - tourRss:+0;-0;0} MB since the tour");
-            bool ok = tourRss <= GoalMb && endRss <= GoalMb;
-            Console.WriteLine($"memory: {tourRss:0} MB after the tour, {endRss:0} MB after {minutes:0.#} min (goal at most {GoalMb:0} MB, flat) {(ok ? "ok" : "short")}");
-            return 0;
+            var verdict = new Verdict("memory");
+            verdict.AtMost("resident after the tour", tourRss, GoalMb, "MB");
+            verdict.AtMost($"resident after {minutes:0.#} min of play", endRss, GoalMb, "MB");
+            verdict.AtMost("growth over the play", Math.Max(0, endRss - tourRss), FlatMb, "MB");
+            return verdict.End();
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

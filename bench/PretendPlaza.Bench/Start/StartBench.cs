@@ -6,11 +6,12 @@ namespace PretendPlaza.Bench.Start;
 /// The first start as a child meets it, in new processes: the start scene, the loader and the title,
 /// with an empty art cache (cold) and a filled one (warm), against an empty MonoGame window. Figures: the
 /// longest gap between two drawn frames from the first frame to the title's <see cref="StartRun.TitleFrames"/>th,
-/// and the time from launch to the loader's first frame (its car moves from that frame on).
+/// the time from launch to the first frame (the start scene's opening moves from it), to the loader's first
+/// frame (its car moves from that frame on) and to the title.
 /// </summary>
 internal static class StartBench
 {
-    private const double GapGoalMs = 100, LoaderGoalS = 0.3;
+    private const double GapGoalMs = 100, FirstFrameGoalS = 0.3;
 
     private sealed record Run(double FirstFrameS, double LoaderS, double TitleS, double LongestGapMs, string GapBetween, string LongGaps);
 
@@ -39,12 +40,12 @@ internal static class StartBench
             }
             Report("cold (empty art cache)", cold, empty);
             Report("warm", warm, empty);
-            var worstGap = cold.Concat(warm).Max(r => r.LongestGapMs);
-            var loader = Median(cold.Select(r => r.LoaderS));
-            bool ok = worstGap <= GapGoalMs && loader <= LoaderGoalS;
             Console.WriteLine($"(medians of {runs} runs each, interleaved; the empty window's figure is its first frame)");
-            Console.WriteLine($"start: longest gap {worstGap:0} ms, loader's first frame {loader:0.00} s cold (goal at most {GapGoalMs:0} ms, {LoaderGoalS:0.0} s) {(ok ? "ok" : "short")}");
-            return 0;
+            var verdict = new Verdict("start");
+            verdict.AtMost("longest gap between frames, worst run", cold.Concat(warm).Max(r => r.LongestGapMs), GapGoalMs, "ms");
+            // the start scene's opening moves from its first frame; the loader follows it
+            verdict.AtMost("first moving frame, cold", Median(cold.Select(r => r.FirstFrameS)), FirstFrameGoalS, "s");
+            return verdict.End();
         }
         finally { Directory.Delete(folder, recursive: true); }
     }

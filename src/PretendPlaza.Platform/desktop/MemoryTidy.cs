@@ -30,7 +30,12 @@ internal sealed class MemoryTidy
             if (loading) m_Before = GCSettings.LatencyMode;
             GCSettings.LatencyMode = loading ? GCLatencyMode.LowLatency : m_Before;
         }
-        if (m_TidyInFrames > 0 && --m_TidyInFrames == 0) Collect();
+        // not while a load is in flight (the loader's first frames would stall): after it, once for both
+        if (m_TidyInFrames > 0 && --m_TidyInFrames == 0)
+        {
+            if (loading) m_TidyInFrames = 1;
+            else Collect();
+        }
     }
 
     /// <summary>A scene has loaded, letting go of <paramref name="pageBytes"/> of atlas pages once they are uploaded.</summary>

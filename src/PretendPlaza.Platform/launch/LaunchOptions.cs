@@ -70,7 +70,7 @@ public sealed record LaunchOptions
             string arg = args[i];
             string Value()
             {
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || string.IsNullOrWhiteSpace(args[i + 1]))
                     throw new FormatException($"{arg} needs a value");
                 return args[++i];
             }
@@ -96,7 +96,7 @@ public sealed record LaunchOptions
             }
             catch (FormatException e)
             {
-                error = e.Message;
+                error = ScenarioText.Clean(e.Message);
                 return false;
             }
         }
@@ -118,12 +118,14 @@ public sealed record LaunchOptions
 
     /// <summary>The game clock cuts frames longer than a third of a second, so a longer frame time would skew every count.</summary>
     public const float LongestFrameTime = 1f / 3f;
+    /// <summary>Below this a frame hardly moves the clock, and a step of seconds would run for ever.</summary>
+    public const float ShortestFrameTime = 0.0001f;
 
     private static float Seconds(string option, string text)
     {
-        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s > 0 && s <= LongestFrameTime + 1e-6f)
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) && s >= ShortestFrameTime && s <= LongestFrameTime + 1e-6f)
             return s;
-        throw new FormatException($"{option} needs seconds above 0 and at most 0.333, got '{text}'");
+        throw new FormatException($"{option} needs seconds from 0.0001 to 0.333, got '{ScenarioText.Printable(text)}'");
     }
 
     private static FloorSide SideOf(string option, string text) => text.ToLowerInvariant() switch

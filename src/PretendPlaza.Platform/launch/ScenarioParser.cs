@@ -15,6 +15,7 @@ internal static class ScenarioParser
         {
             try
             {
+                if (ScenarioText.TooLong(lines[i])) throw new ScenarioFailure($"the line is longer than {ScenarioText.MaxLineBytes} bytes");
                 var line = new ScenarioLine(lines[i].TrimEnd('\r'));
                 if (line.IsEmpty) continue;
                 string command = line.Peek!;

@@ -43,11 +43,9 @@ public sealed class ScenarioRunner
     /// </summary>
     public int RunFile(string path, string? firstScene = null)
     {
-        string text;
-        try { text = File.ReadAllText(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        if (ScenarioText.Read(path, out string problem) is not { } text)
         {
-            m_Errors.WriteLine($"{path}: the scenario cannot be read: {FirstLine(e.Message)}");
+            m_Errors.WriteLine($"{ScenarioText.Printable(path)}: {ScenarioText.Clean(problem)}");
             return 1;
         }
         return RunText(text, path, firstScene);
@@ -115,6 +113,7 @@ public sealed class ScenarioRunner
 
     private int Fail(int line, string message)
     {
+        message = ScenarioText.Clean(message);
         m_Errors.WriteLine(line > 0 ? $"{m_File}:{line}: {message}" : $"{m_File}: {message}");
         return 1;
     }

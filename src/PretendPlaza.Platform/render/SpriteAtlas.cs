@@ -2,14 +2,14 @@ namespace PretendPlaza.Platform.Render;
 
 /// <summary>
 /// Pages of rasterized art. Each raster is copied into the first open page with room (shelf packing). A
-/// page starts small and grows, a side at a time (doubling up to 1024, then by 1024), up to
+/// page starts small and grows, a side at a time (doubling up to 512, then by 512), up to
 /// <see cref="PageSize"/> as art arrives, so that an upload holds little more than what was placed; a
 /// raster larger than a page gets a page of its own size. Pages are <see cref="TextureImage"/>s the host
 /// uploads. <see cref="Close"/> ends placing on the pages there are: they let go of their bytes once uploaded.
 /// </summary>
 internal sealed class SpriteAtlas
 {
-    private const int FirstSize = 256, GrowthStep = 1024;
+    private const int FirstSize = 256, GrowthStep = 512;
 
     private sealed class AtlasPage(TextureImage image, ShelfPacker packer, bool ownPage)
     {
@@ -52,7 +52,7 @@ internal sealed class SpriteAtlas
     /// </summary>
     public void OpenPageFor(long pixels)
     {
-        long wanted = pixels * 5 / 4;
+        long wanted = pixels * 11 / 10; // shelves of art sorted by height waste a few per cent
         int w = FirstSize, h = FirstSize;
         while ((long)w * h < wanted && (w < PageSize || h < PageSize)) (w, h) = Grown(w, h);
         m_Pages.Add(new AtlasPage(new TextureImage(w, h, $"atlas page {m_Pages.Count}"), new ShelfPacker(w, h), false));

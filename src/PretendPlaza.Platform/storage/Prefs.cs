@@ -135,13 +135,18 @@ public static class Prefs
         return buffer.ToArray();
     }
 
-    /// <summary>An object whose members are whole numbers (ints) or texts; anything else spoils the file.</summary>
+    /// <summary>
+    /// An object whose members are whole numbers (ints) or texts; anything else spoils the file. A byte-order mark
+    /// in front (an editor may add one) is no part of it.
+    /// </summary>
     private static bool Decode(byte[] bytes, Dictionary<string, object> into, out string problem)
     {
         problem = "";
+        var json = bytes.AsMemory();
+        if (json.Span.StartsWith("\uFEFF"u8)) json = json[3..];
         try
         {
-            using var doc = JsonDocument.Parse(bytes);
+            using var doc = JsonDocument.Parse(json);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) { problem = "is not a JSON object"; return false; }
             foreach (var member in doc.RootElement.EnumerateObject())
             {

@@ -74,6 +74,7 @@ public partial class Character : InertableObject
 
     public override void OnEnable()
     {
+        base.OnEnable();
         // the first enabling comes before the start-up, which does all of this itself
         if (!m_StartupDone) return;
         if (m_AnimationStateName.Length > 0) m_Animator?.SetBool(m_AnimationStateName, m_AnimationStateValue);

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace PretendPlaza.Objects;
 
 /// <summary>A moving object that falls onto the ground below it when released, with pick and drop sounds.</summary>
@@ -16,6 +18,8 @@ public class GravityObject : MovingObject
     public int m_Mask = GroundMask;
     public Tweener.Method m_FallMethod = Tweener.Method.EaseIn;
     public Action? m_HitGroundDelegate;
+    /// <summary>Let go while its floor was asleep (play left with a finger on it): it falls once it is awake again.</summary>
+    private bool m_FallWhenAwake;
 
     public Collider2D? OwnCollider => m_Collider;
 
@@ -39,7 +43,39 @@ public class GravityObject : MovingObject
     public override void ActionUp(Vector3 mousePosition)
     {
         base.ActionUp(mousePosition);
-        if (m_UseGravity) ApplyGravity(true);
+        if (!m_UseGravity) return;
+        BackUnderItsFloor();
+        // asleep, its ground is asleep too and no ray would meet it: the fall waits for the floor to wake
+        if (GameObject.ActiveInHierarchy) ApplyGravity(true);
+        else m_FallWhenAwake = true;
+    }
+
+    public override void OnEnable()
+    {
+        base.OnEnable();
+        if (m_FallWhenAwake) StartRoutine(FallOnceAwake());
+    }
+
+    /// <summary>
+    /// A prop let go under another floor's root than the floor it is on (taken off a stand while the view was
+    /// heading for another floor) goes back under its own, so that it falls to that floor's ground and sleeps
+    /// and wakes with it.
+    /// </summary>
+    private void BackUnderItsFloor()
+    {
+        var floors = App._Instance?.m_Camera?.m_FloorObjects;
+        var parent = Transform.Parent?.GameObject;
+        if (floors == null || parent == null || (uint)m_Floor >= (uint)floors.Count) return;
+        var own = floors[m_Floor];
+        if (own != null && !ReferenceEquals(parent, own) && floors.Contains(parent)) Transform.SetParent(own.Transform);
+    }
+
+    /// <summary>A frame later, once everything around it is awake as well.</summary>
+    private IEnumerator FallOnceAwake()
+    {
+        yield return null;
+        m_FallWhenAwake = false;
+        if (m_UseGravity && !m_Pressed) ApplyGravity(true);
     }
 
     public virtual void ApplyGravity(bool withsound) => App._Instance?.m_Gravity?.ApplyGravity(this, withsound, Vector3.Zero);

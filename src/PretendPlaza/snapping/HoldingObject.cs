@@ -15,6 +15,8 @@ public class HoldingObject : Component
     public float m_Width = 1f;
     public List<MovingObject> m_HoldingObjects = new();
     public GravityObject? m_Parent;
+    private PropActions<GravityObject>? m_Hold;
+    private PropActions<GravityObject>? m_TakeOff;
 
     public override void Start() => m_Parent ??= Transform.Parent?.GameObject.GetComponent<GravityObject>();
 
@@ -34,7 +36,8 @@ public class HoldingObject : Component
         if (!CanAddObject(g)) return;
         var prop = g.GetComponent<GravityObject>()!;
         if (!m_HoldingObjects.Contains(prop)) m_HoldingObjects.Add(prop);
-        if (!prop.IsKeyExists(ActionType.Up, GameObject)) prop.AddEvent(ActionType.Up, GameObject, () => MoveToHold(prop), ArmDistance);
+        m_Hold ??= new PropActions<GravityObject>(MoveToHold);
+        prop.AddEvent(ActionType.Up, GameObject, m_Hold.For(prop), ArmDistance);
     }
 
     public override void OnTriggerExit2D(Collider2D c)
@@ -53,17 +56,18 @@ public class HoldingObject : Component
         go.EnableOrder(false);
         go.m_IsHolding = true;
         MoveToHolder(go.GameObject);
-        if (go.IsKeyExists(ActionType.Down, GameObject)) return;
-        var surface = GameObject;
-        go.AddEvent(ActionType.Down, surface, () =>
-        {
-            // once off the surface, a later press of the prop is no business of this surface's
-            go.RemoveEvent(ActionType.Down, surface);
-            go.EnableGravity(true);
-            go.EnableOrder(true);
-            go.m_IsHolding = false;
-            MoveOutOfHolder(go.GameObject);
-        }, ArmDistance);
+        m_TakeOff ??= new PropActions<GravityObject>(TakeOff);
+        go.AddEvent(ActionType.Down, GameObject, m_TakeOff.For(go), ArmDistance);
+    }
+
+    private void TakeOff(GravityObject go)
+    {
+        // once off the surface, a later press of the prop is no business of this surface's
+        go.RemoveEvent(ActionType.Down, GameObject);
+        go.EnableGravity(true);
+        go.EnableOrder(true);
+        go.m_IsHolding = false;
+        MoveOutOfHolder(go.GameObject);
     }
 
     public void MoveToHolder(SceneObject g)

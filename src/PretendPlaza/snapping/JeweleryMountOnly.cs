@@ -7,6 +7,8 @@ namespace PretendPlaza.Snapping;
 public class JeweleryMountOnly : MountOnly
 {
     public string m_TargetName = "";
+    /// <summary>The piece's own size, given back when it leaves its stand.</summary>
+    private Vector3 m_FreeScale = Vector3.One;
 
     public override void Start()
     {
@@ -28,6 +30,7 @@ public class JeweleryMountOnly : MountOnly
 
     public override void ApplyMountVisual(bool withsound)
     {
+        if (!m_IsMounted) m_FreeScale = Transform.LocalScale;
         base.ApplyMountVisual(withsound);
         if (withsound)
         {
@@ -40,6 +43,7 @@ public class JeweleryMountOnly : MountOnly
 
     public override void ResetVisual()
     {
+        Transform.LocalScale = m_FreeScale;
         var holder = m_CurrentMount?.GetComponent<SnapperHolder>();
         if (holder != null && ReferenceEquals(holder.m_HoldingObject, GameObject)) holder.m_HoldingObject = null;
     }

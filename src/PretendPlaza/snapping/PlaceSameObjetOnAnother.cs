@@ -84,11 +84,17 @@ public class PlaceSameObjetOnAnother : GravityObject
         m_SnappedBelow = target;
         target.m_SnappedTop = this;
         Transform.SetParent(target.Transform);
+        int floor = m_Floor;
         EnableGravity(false);
         var to = target.m_SnapPoint != null ? target.m_SnapPoint.Position : target.Transform.Position;
         var glide = TweenPosition.Begin(GameObject, GlideTime, to, worldSpace: true);
         glide.method = Tweener.Method.Linear;
-        glide.SetOnFinished(() => EnableGravity(true));
+        glide.SetOnFinished(() =>
+        {
+            EnableGravity(true);
+            // switching gravity off forgot the floor; without it a prop dragged off the stack is kept inside no floor
+            m_Floor = floor != -1 ? floor : target.m_Floor;
+        });
         return true;
     }
 

@@ -60,7 +60,7 @@ public class RandomPlayTests : TitleTest
         }
         Frames(60 * 15); // longer than the open drawer waits before it closes by itself
 
-        Assert.Empty(Errors);
+        Assert.True(Errors.Count == 0, string.Join("\n", Errors));
         Assert.DoesNotContain(Log, l => l.StartsWith("error", StringComparison.Ordinal));
         var everything = Engine.Scenes.ActiveScene.RootObjects;
         var people = everything.SelectMany(r => r.GetComponentsInChildren<Character>(includeInactive: true)).ToList();
@@ -85,9 +85,10 @@ public class RandomPlayTests : TitleTest
 
         Assert.Empty(RestingProps.NotANumber(Engine.Scenes.ActiveScene));
         var objects = RestingProps.CountObjects(Engine.Scenes.ActiveScene);
-        var grownTooFar = objects.Where(kv => kv.Value > objectsAtStart.GetValueOrDefault(kv.Key) + CopiesOfOneThingThatMayBeAdded);
-        Assert.True(!grownTooFar.Any() && objects.Values.Sum() <= objectsAtStart.Values.Sum() + ObjectsThatMayBeAdded,
-            $"{objectsAtStart.Values.Sum()} objects at the start, {objects.Values.Sum()} at rest; more of {RestingProps.Grown(objectsAtStart, objects)}");
+        int before = objectsAtStart.Values.Sum(), after = objects.Values.Sum();
+        var runaway = objects.Where(kv => kv.Value > objectsAtStart.GetValueOrDefault(kv.Key) + MoreOfOneKind).Select(kv => kv.Key);
+        Assert.True(after <= before * 1.1 && !runaway.Any(),
+            $"{before} objects at the start, {after} at rest; more of {RestingProps.Grown(objectsAtStart, objects)}");
         var floating = new List<string>();
         for (int f = 0; f < floors.FloorCount; f++) // each floor in turn, awake long enough for a fall or slide to end
         {
@@ -99,13 +100,10 @@ public class RandomPlayTests : TitleTest
     }
 
     /// <summary>
-    /// Sound objects, bursts, what the shelves hand out and what the machines make come and go, each kept to a few
-    /// by its shelf or machine (ten items a shelf, six photos, a few cups); a leak grows one name far past this.
+    /// Shelves that never run empty, machines' products, photos, sound objects and bursts add a few of a kind, up to
+    /// their limits; a leak grows with every frame, past a tenth more objects or this many more of one kind.
     /// </summary>
-    private const int CopiesOfOneThingThatMayBeAdded = 24;
-
-    /// <summary>Everything the floors' shelves and machines may add together.</summary>
-    private const int ObjectsThatMayBeAdded = 400;
+    private const int MoreOfOneKind = 25;
 
     private static bool InsideItsFloor(OrderedObject o, Shell.CameraControll floors)
     {

@@ -56,6 +56,43 @@ public class FallTests : PropTest
     }
 
     [Fact]
+    public void APropLetGoWhileItsFloorSleepsFallsWhenTheFloorWakes()
+    {
+        var floor = new SceneObject("Floor0");
+        Ground(-5, 5, 0).Transform.SetParent(floor.Transform);
+        var prop = Prop<DropCounter>(0, 5f);
+        prop.Transform.SetParent(floor.Transform);
+        Frames(1);
+        prop.ActionDown(Vector3.Zero);
+        floor.SetActive(false); // play is left with the finger still on it
+        prop.ActionUp(Vector3.Zero);
+        Frames(5);
+        floor.SetActive(true);
+        Frames(2);
+        Assert.True(prop.m_IsFalling);
+        FramesUntilLanded(prop);
+        Assert.Equal(0, Bottom(prop), 3);
+        Assert.Equal(1, prop.Drops);
+    }
+
+    [Fact]
+    public void APropLetGoUnderAnotherFloorsRootGoesBackUnderItsOwn()
+    {
+        var (own, other) = (new SceneObject("Floor0"), new SceneObject("Floor1"));
+        Root.m_Camera!.m_FloorObjects.AddRange([own, other]);
+        Ground(-5, 5, 0);
+        var prop = Prop<DropCounter>(0, 2f);
+        prop.Transform.SetParent(other.Transform); // taken off a stand while the view was heading upstairs
+        Frames(1);
+        prop.m_Floor = 0;
+        prop.ActionDown(Vector3.Zero);
+        prop.ActionUp(Vector3.Zero);
+        Assert.Same(own.Transform, prop.Transform.Parent);
+        FramesUntilLanded(prop);
+        Assert.Equal(0, Bottom(prop), 3);
+    }
+
+    [Fact]
     public void ASecondReleaseDuringAFallStartsNoNewFall()
     {
         Ground(-5, 5, 0);

@@ -65,7 +65,7 @@ public class SpawnerTests : ShopTest
         Assert.Equal(new[] { item }, m_Shelf.m_FruitList);
 
         Drop(item, new Vector3(5, 2, 0)); // taken again: no further copy
-        Assert.Equal(2, m_Shelf.GetComponentsInChildren<ObjectInstanceCreator>().Length);
+        Assert.Equal(2, m_World.Floor.GetComponentsInChildren<ObjectInstanceCreator>().Length);
     }
 
     [Fact]
@@ -87,6 +87,35 @@ public class SpawnerTests : ShopTest
         Assert.Equal(10, m_Shelf.m_FruitList.Count);
         Take(13.5f);
         Assert.False(EngineObject.Exists(taken[0]));
+    }
+}
+
+/// <summary>A packed item on a shelf: its parts appear when it is taken, and the copy it leaves stays packed.</summary>
+public class PackedItemTests : ShopTest
+{
+    [Fact]
+    public void TakenItsPartsAppearAndTheCopyItLeavesStaysPacked()
+    {
+        var shelf = new SceneObject("Shelf");
+        shelf.Transform.SetParent(m_World.Floor.Transform);
+        shelf.AddComponent<ObjectInstanceLimiter>();
+        var box = Thing("Box", new Vector3(0, 1.25f, 0), new Vector2(0.5f, 0.5f), o =>
+        {
+            foreach (var name in new[] { "Lid", "Bow" })
+            {
+                var part = new SceneObject(name);
+                part.SetActive(false);
+                part.Transform.SetParent(o.Transform, false);
+            }
+            o.AddComponent<ExpandedInstance>();
+            o.AddComponent<GravityObject>().m_UseGravity = false;
+        });
+        box.Transform.SetParent(shelf.Transform);
+        Frames(2);
+        Drop(box.GetComponent<ExpandedInstance>()!, new Vector3(3, 2, 0));
+        Assert.All(box.Transform.Children, c => Assert.True(c.GameObject.ActiveSelf));
+        var copy = shelf.GetComponentsInChildren<ExpandedInstance>(includeInactive: true).Single(i => !i.m_Dublicated);
+        Assert.All(copy.Transform.Children, c => Assert.False(c.GameObject.ActiveSelf));
     }
 }
 

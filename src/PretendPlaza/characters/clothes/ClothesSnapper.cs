@@ -115,9 +115,11 @@ public class ClothesSnapper : Snapper
     {
         if (m_Gravity == null || !m_Gravity.m_IsDraggable) return;
         var character = other.GameObject.GetComponent<Character>();
-        if (character == null || IsKeyExists(ActionType.Up, character.GameObject)) return;
-        AddEvent(ActionType.Up, character.GameObject, () => ApplyClothes(character), ArmDistance);
+        if (character != null && !IsKeyExists(ActionType.Up, character.GameObject)) Arm(character);
     }
+
+    // its own method, so the callback is made only when a character is armed, not on every contact
+    private void Arm(Character character) => AddEvent(ActionType.Up, character.GameObject, () => ApplyClothes(character), ArmDistance);
 
     // a garment pulled off its hanger over a character touched it before it was dragged: it is armed now
     public override void OnTriggerStay2D(Collider2D other) => OnTriggerEnter2D(other);

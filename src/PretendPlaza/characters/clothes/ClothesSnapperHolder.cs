@@ -108,7 +108,8 @@ public class ClothesSnapperHolder : SnapperHolder
                 PullOff(garment, mousePosition);
                 return;
             }
-            garment.GetComponent<GravityObject>()?.EnableGravity(false);
+            var gravity = garment.GetComponent<GravityObject>();
+            if (gravity != null && gravity.m_UseGravity) gravity.EnableGravity(false);
         }
         Transform.Position = q;
         rail.CalcOtherClothes();

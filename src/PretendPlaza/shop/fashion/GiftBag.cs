@@ -69,6 +69,8 @@ public class GiftBag : GravityObject
 
     public void PrepearToMoveToMashine(SceneObject item)
     {
+        var gravity = item.GetComponent<GravityObject>();
+        if (gravity != null) Fall.Stop(gravity);
         var opening = m_InMashinePosition?.Transform.Position ?? Transform.Position;
         float bottom = item.GetComponent<ObjectBottom>()?.m_Center.Y ?? 0;
         var tween = TweenPosition.Begin(item, MoveTime, new Vector3(opening.X, opening.Y + AboveOpening - bottom, item.Transform.Position.Z), worldSpace: true);

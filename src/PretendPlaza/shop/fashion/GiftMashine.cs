@@ -64,6 +64,7 @@ public class GiftMashine : InteractableObject
     public void PrepearToMoveToMashine(SceneObject obj)
     {
         var go = obj.GetComponent<GravityObject>();
+        if (go != null) Fall.Stop(go); // caught by a finger in mid-fall, it falls no more
         // on its way in nothing can take it: no finger, no holder
         go?.EnableInteraction(false);
         if (go != null) App._Instance?.m_Sounds?.PlayOneShot(go.m_DropSound, DropSoundDelay);

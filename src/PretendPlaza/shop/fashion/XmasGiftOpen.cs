@@ -35,6 +35,7 @@ public class XmasGiftOpen : InteractableObject
             var gravity = g.GetComponent<GravityObject>();
             if (gravity == null) continue;
             if (floor >= 0) gravity.m_Floor = floor;
+            gravity.ManualInit(); // it has never run: its foot and collider are found now, not at the next frame
             gravity.ApplyGravity(true);
         }
         Destroy(GameObject, GoneAfter);

@@ -5,17 +5,23 @@ namespace PretendPlaza.Shop;
 /// <summary>
 /// The cash machine: a tap spells "****" on its display and a bank note comes out. After every eighth note it
 /// says "STOP" for two minutes. At most six of its notes lie about loose: the next takes the oldest away,
-/// unless a finger, a hand or the cash drawer holds it or others are fanned out on it.
+/// unless a finger, a hand or the cash drawer holds it or others are fanned out on it. Notes kept in fans,
+/// hands and the drawer are never taken away, so while twelve of its notes are about it says "STOP" too.
 /// </summary>
 public class ATM : InteractableObject
 {
     public const int NotesBeforeBlock = 8;
     public const int LooseNotes = 6;
+    public const int NotesAbout = 12;
     public const int BlockFontSize = 20;
     public const int FontSize = 35;
     public const string Stop = "STOP";
     private const float StarTime = 0.2f;
     private const float ShowTime = 1f;
+    private static readonly string[] s_Stars = { "*", "**", "***" };
+    private static readonly WaitSeconds s_Star = new(StarTime);
+    private static readonly WaitSeconds s_Show = new(ShowTime);
+    private WaitSeconds? m_NoteWait;
 
     public SoundType m_Sound = SoundType.ATM;
     public TextMesh? m_Text;
@@ -27,6 +33,8 @@ public class ATM : InteractableObject
     public double blockTime;
     public bool blocked;
     public bool isPlaying;
+    /// <summary>Every note of this machine that still exists, loose or not.</summary>
+    private readonly List<MoneyMountOnly> m_AllMoney = new();
 
     public override void Start()
     {
@@ -43,15 +51,18 @@ public class ATM : InteractableObject
     {
         isPlaying = true;
         App._Instance?.m_Sounds?.PlayOneShot(m_Sound);
-        foreach (var stars in new[] { "*", "**", "***" })
+        foreach (var stars in s_Stars)
         {
             Show(stars);
-            yield return new WaitSeconds(StarTime);
+            yield return s_Star;
         }
         Show("****");
-        yield return new WaitSeconds(noteDelay);
+        if (m_NoteWait == null || m_NoteWait.Seconds != noteDelay) m_NoteWait = new WaitSeconds(noteDelay);
+        yield return m_NoteWait;
 
-        if (moneyMade == 0 || moneyMade % NotesBeforeBlock != 0) CreateMoney();
+        m_AllMoney.RemoveAll(n => n == null);
+        if (m_AllMoney.Count >= NotesAbout) Show(Stop, BlockFontSize);
+        else if (moneyMade == 0 || moneyMade % NotesBeforeBlock != 0) CreateMoney();
         else if (!blocked)
         {
             Show(Stop, BlockFontSize);
@@ -65,7 +76,7 @@ public class ATM : InteractableObject
             blockTime = 0;
             CreateMoney();
         }
-        yield return new WaitSeconds(ShowTime);
+        yield return s_Show;
         Show("", FontSize);
         isPlaying = false;
     }
@@ -90,6 +101,7 @@ public class ATM : InteractableObject
         if (note == null) return;
         note.atmRef = this;
         m_CreatedMoney.Add(note);
+        m_AllMoney.Add(note);
         moneyMade++;
         if (m_CreatedMoney.Count > LooseNotes) RemoveOldestFreeNote();
     }

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace PretendPlaza.Shop;
 
 /// <summary>
@@ -59,7 +57,7 @@ public class Cash : InteractableObject
         var goods = c.GameObject;
         var price = goods.GetComponent<PriceObject>();
         if (price == null || goods.GetComponent<GravityObject>() == null) return;
-        if (m_Text != null) m_Text.Text = price.m_Price.ToString("G7", CultureInfo.CurrentCulture);
+        if (m_Text != null) m_Text.Text = price.Label;
         var first = goods.GetComponent<InteractableObject>();
         if (m_TriggerLight == null || (float)Time.GameTime - m_TimeEnabled <= QuietTime || first == null || !first.m_Pressed) return;
         Flash(m_TriggerLight);

@@ -12,6 +12,8 @@ public class CashDrawer : InteractableObject
     public bool m_IsOpened;
     public Transform? m_TargetPosition;
     public Cash? m_Cash;
+    private PropActions<GravityObject>? m_PutIn;
+    private PropActions<GravityObject>? m_TakeOut;
 
     public override void Start()
     {
@@ -30,21 +32,26 @@ public class CashDrawer : InteractableObject
         if (!m_IsOpened || !c.GameObject.CompareTag("Money")) return;
         var note = c.GameObject.GetComponent<GravityObject>();
         if (note == null) return;
-        var drawer = GameObject;
-        note.AddEvent(ActionType.Up, drawer, () =>
-        {
-            if (m_TargetPosition == null) return;
-            note.EnableGravity(false);
-            note.EnableOrder(false);
-            MoveToDrawer(note);
-            note.AddEvent(ActionType.Down, drawer, () =>
-            {
-                note.RemoveEvent(ActionType.Down, drawer);
-                note.EnableGravity(true);
-                note.EnableOrder(true);
-                MoveOutOfDrawer(note);
-            }, TakeDistance);
-        }, TakeDistance);
+        m_PutIn ??= new PropActions<GravityObject>(PutIn);
+        note.AddEvent(ActionType.Up, GameObject, m_PutIn.For(note), TakeDistance);
+    }
+
+    private void PutIn(GravityObject note)
+    {
+        if (m_TargetPosition == null) return;
+        note.EnableGravity(false);
+        note.EnableOrder(false);
+        MoveToDrawer(note);
+        m_TakeOut ??= new PropActions<GravityObject>(TakeOut);
+        note.AddEvent(ActionType.Down, GameObject, m_TakeOut.For(note), TakeDistance);
+    }
+
+    private void TakeOut(GravityObject note)
+    {
+        note.RemoveEvent(ActionType.Down, GameObject);
+        note.EnableGravity(true);
+        note.EnableOrder(true);
+        MoveOutOfDrawer(note);
     }
 
     public override void OnTriggerExit2D(Collider2D c)

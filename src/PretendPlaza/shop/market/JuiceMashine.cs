@@ -6,9 +6,8 @@ namespace PretendPlaza.Shop;
 /// The juice machine: a fruit let go on it shrinks into it, the machine shakes and hums, and juice of the
 /// fruit's colour streams from the spout into the glass standing under it. A tap only makes it shake and hum.
 /// </summary>
-public class JuiceMashine : InteractableObject
+public class JuiceMashine : TakingMachine
 {
-    public const float TakeDistance = 1f;
     public const float WorkTime = 1f;
     public const float FillStep = 0.02f;
     private const float SpoutDrop = 0.1f;
@@ -17,13 +16,12 @@ public class JuiceMashine : InteractableObject
 
     public Color m_Color = Color.White;
     public Animator? m_Animator;
-    public Transform? m_PreInMashinePosition;
-    public Transform? m_InMashinePosition;
     public ParticleSystem? m_Particle;
     public int m_MaskWater;
     public SoundType m_SoundWork = SoundType.JuiceMashine;
     public SoundType m_SoundRun = SoundType.Water;
 
+    private static readonly WaitSeconds s_Work = new(WorkTime);
     private Vector3 m_RestPosition;
     private Vector3 m_RestAngles;
     private Vector3 m_RestScale = Vector3.One;
@@ -32,8 +30,6 @@ public class JuiceMashine : InteractableObject
     {
         base.Start();
         m_Particle = Transform.Find("Particle")?.GetComponent<ParticleSystem>();
-        m_PreInMashinePosition = Transform.Find("MovePosition");
-        m_InMashinePosition = Transform.Find("MovePosition2");
         m_Animator = Transform.Find("Pivot")?.GetComponent<Animator>();
         if (m_Animator != null)
         {
@@ -56,7 +52,7 @@ public class JuiceMashine : InteractableObject
 
     private IEnumerator StopAnimatorLater()
     {
-        yield return new WaitSeconds(WorkTime);
+        yield return s_Work;
         StopAnimator();
     }
 
@@ -76,29 +72,16 @@ public class JuiceMashine : InteractableObject
         pivot.LocalScale = m_RestScale;
     }
 
+    protected override bool Accepts(GravityObject go) => Array.IndexOf(Accepted, go.Tag) >= 0;
+
+    /// <summary>The juice takes the colour of the last fruit to touch the machine.</summary>
     public override void OnTriggerEnter2D(Collider2D c)
     {
-        var go = c.GameObject.GetComponent<GravityObject>();
-        if (go == null || Array.IndexOf(Accepted, go.Tag) < 0) return;
-        var colour = go.GetComponent<ObjectColor>();
+        var colour = Arm(c)?.GetComponent<ObjectColor>();
         if (colour != null) m_Color = colour.m_Color;
-        go.AddEvent(ActionType.Up, GameObject, () =>
-        {
-            if (m_PreInMashinePosition == null || m_InMashinePosition == null) return;
-            go.EnableGravity(false);
-            PreMoveToMashine(go.GameObject);
-        }, TakeDistance);
     }
 
-    public override void OnTriggerExit2D(Collider2D c) => c.GameObject.GetComponent<GravityObject>()?.RemoveEvent(ActionType.Up, GameObject);
-
-    public void PreMoveToMashine(SceneObject g)
-    {
-        if (m_PreInMashinePosition == null) return;
-        MachineTrip.ToOpening(g, m_PreInMashinePosition, () => MoveToMashine(g));
-    }
-
-    public void MoveToMashine(SceneObject g)
+    public override void MoveToMashine(SceneObject g)
     {
         if (m_InMashinePosition == null) return;
         MachineTrip.Inside(g, m_InMashinePosition, () =>
@@ -113,14 +96,14 @@ public class JuiceMashine : InteractableObject
         EnableAnimator();
         if (m_Particle != null) m_Particle.StartColor = m_Color;
         App._Instance?.m_Sounds?.PlayOneShot(m_SoundWork);
-        yield return new WaitSeconds(WorkTime);
+        yield return s_Work;
 
         StopAnimator();
         if (m_Particle != null) m_Particle.EmissionEnabled = true;
         var run = App._Instance?.m_Sounds?.CreateAudioShot(m_SoundRun);
         var glass = GlassUnderSpout();
         if (glass != null) yield return EnableParticles(glass);
-        else yield return new WaitSeconds(WorkTime);
+        else yield return s_Work;
 
         if (run != null) Destroy(run);
         if (m_Particle != null) m_Particle.EmissionEnabled = false;

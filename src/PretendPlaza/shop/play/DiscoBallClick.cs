@@ -30,7 +30,8 @@ public class DiscoBallClick : InteractableObject
             if (spin != null) spin.Enabled = !spin.Enabled;
             var look = m_Light.GetComponent<SpriteRenderer>();
             if (look != null) look.Color = m_Enabled ? m_EnabledColor : m_DisabledColor;
-            foreach (var child in m_Light.Transform.Children) child.GameObject.SetActive(m_Enabled);
+            var lights = m_Light.Transform;
+            for (int i = 0; i < lights.ChildCount; i++) lights.GetChild(i).GameObject.SetActive(m_Enabled);
         }
         if (withSound) App._Instance?.m_Sounds?.PlayOneShot(m_Enabled ? SoundType.DiscoOn : SoundType.DiscoOff);
     }

@@ -118,12 +118,14 @@ public class HairDryer : InteractableObject
 
     private void Emit(bool on)
     {
-        foreach (var p in new[] { m_Particle, m_Particle2 })
-        {
-            if (p == null) continue;
-            if (on) p.Play();
-            else p.Stop();
-        }
+        Emit(m_Particle, on);
+        Emit(m_Particle2, on);
+    }
+
+    private static void Emit(ParticleSystem? p, bool on)
+    {
+        if (on) p?.Play();
+        else p?.Stop();
     }
 
     /// <summary>A floor put to sleep mid-drying wakes with the hood up and ready, never stuck ignoring taps.</summary>

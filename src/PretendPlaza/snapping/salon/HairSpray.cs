@@ -57,8 +57,9 @@ public class HairSpray : ArmsUpMount
             _ => null,
         };
         if (group == null) return;
-        foreach (var piece in group.Children)
+        for (int i = 0; i < group.ChildCount; i++)
         {
+            var piece = group.GetChild(i);
             if (!piece.GameObject.ActiveSelf) continue;
             var sprite = piece.GetComponent<SpriteRenderer>();
             if (sprite == null) continue;

@@ -18,7 +18,7 @@ public static class HairStyles
     /// <summary>The first active style, or none when bald.</summary>
     public static Transform? Active(Transform hair)
     {
-        foreach (var style in hair.Children) if (style.GameObject.ActiveSelf) return style;
+        for (int i = 0; i < hair.ChildCount; i++) if (hair.GetChild(i).GameObject.ActiveSelf) return hair.GetChild(i);
         return null;
     }
 
@@ -29,7 +29,7 @@ public static class HairStyles
     {
         var own = style.GetComponent<SpriteRenderer>();
         if (own != null) own.Color = colour;
-        foreach (var child in style.Children) Paint(child, colour);
+        for (int i = 0; i < style.ChildCount; i++) Paint(style.GetChild(i), colour);
     }
 
     /// <summary>
@@ -52,11 +52,11 @@ public static class HairStyles
     public static Transform? AfroAt(Transform hair, int index)
     {
         int afros = 0;
-        foreach (var style in hair.Children) if (IsAfro(style)) afros++;
+        for (int i = 0; i < hair.ChildCount; i++) if (IsAfro(hair.GetChild(i))) afros++;
         if (afros == 0) return null;
         int wanted = index % afros;
-        foreach (var style in hair.Children)
-            if (IsAfro(style) && wanted-- == 0) return style;
+        for (int i = 0; i < hair.ChildCount; i++)
+            if (IsAfro(hair.GetChild(i)) && wanted-- == 0) return hair.GetChild(i);
         return null;
     }
 }

@@ -11,7 +11,6 @@ public class Scizors : InteractableObject
     private const float FirstCut = 1.5f;
     private const float NextCut = 3.5f;
     private const float CutDelay = 0.5f;
-    private const float ClippingsLife = 2f;
     private static readonly Vector3 ClippingsAt = new(0, 0.2f, 0.1f);
     private static readonly Vector3 OpenBlade = new(0, 0, 11);
 
@@ -92,14 +91,7 @@ public class Scizors : InteractableObject
 
     private void Cut(HatTrigger head)
     {
-        var clippings = Transform.Find("HairParticles");
-        if (clippings != null)
-        {
-            var copy = Instantiate(clippings.GameObject, head.Transform, false);
-            copy.Transform.LocalPosition = ClippingsAt;
-            copy.SetActive(true);
-            Destroy(copy, ClippingsLife);
-        }
+        HairClippings.Burst(Transform, head.Transform, ClippingsAt);
         StartRoutine(NewStyle());
     }
 

@@ -13,7 +13,6 @@ public class Shaver : InteractableObject
     private const float BeardBand = 0.25f;
     private const float ShaveTime = 1.2f;
     private const float RemovalDelay = 1f;
-    private const float ClippingsLife = 2f;
     private static readonly Vector3 HairClippingsAt = new(0, 0.28f, 0.1f);
     private static readonly Vector3 BeardClippingsAt = new(0, 0, 0.1f);
 
@@ -28,6 +27,8 @@ public class Shaver : InteractableObject
     public bool shaving;
     private Transform? tempRef;
     private MountRefactor? tempBeardRef;
+    /// <summary>The head zones of the collider being shaved, reused so contacts allocate nothing.</summary>
+    private readonly List<HatTrigger> m_Heads = new();
 
     public override void Start()
     {
@@ -101,10 +102,11 @@ public class Shaver : InteractableObject
         DevLog.Write("Kakta");
         var hair = HairStyles.HairOf(c.Transform);
         if (hair == null) return;
-        foreach (var style in hair.Children)
+        for (int i = 0; i < hair.ChildCount; i++)
         {
+            var style = hair.GetChild(i);
             if (!style.GameObject.ActiveSelf) continue;
-            Clippings(c.Transform, HairClippingsAt);
+            HairClippings.Burst(Transform, c.Transform, HairClippingsAt);
             tempRef = style;
             Schedule();
             c.GetComponent<HatTrigger>()?.m_Parent?.PlayFacialExpression(m_Emotion, default);
@@ -114,11 +116,12 @@ public class Shaver : InteractableObject
     private void ShaveBeard(Collider2D c)
     {
         DevLog.Write("Barzda");
-        foreach (var head in c.GetComponents<HatTrigger>())
+        c.GameObject.GetComponents(m_Heads);
+        foreach (var head in m_Heads)
         {
             var beard = head.m_MountedObject;
             if (!head.m_AvailableTypes.Contains(MountType.Beard) || beard == null) continue;
-            Clippings(c.Transform, BeardClippingsAt);
+            HairClippings.Burst(Transform, c.Transform, BeardClippingsAt);
             tempBeardRef = beard;
             head.ReleaseObject(beard, true);
             var s = beard.Transform.LocalScale;
@@ -126,16 +129,6 @@ public class Shaver : InteractableObject
             Schedule();
             head.m_Parent?.PlayFacialExpression(m_Emotion, default);
         }
-    }
-
-    private void Clippings(Transform under, Vector3 at)
-    {
-        var clippings = Transform.Find("HairParticles");
-        if (clippings == null) return;
-        var copy = Instantiate(clippings.GameObject, under, false);
-        copy.Transform.LocalPosition = at;
-        copy.SetActive(true);
-        Destroy(copy, ClippingsLife);
     }
 
     /// <summary>One removal at a time: a second pending one would only repeat it.</summary>

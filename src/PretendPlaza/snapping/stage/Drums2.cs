@@ -51,13 +51,16 @@ public class Drums2 : PushOutInstrument
     /// <summary>Both sticks lie on the drums again.</summary>
     private void ReturnSticks()
     {
-        foreach (var stick in new[] { m_Stick1, m_Stick2 })
-        {
-            if (stick == null || ReferenceEquals(stick.Transform.Parent, Transform)) continue;
-            stick.Transform.SetParent(Transform, false);
-            stick.Transform.LocalPosition = StickRest;
-            stick.Transform.LocalEulerAngles = Vector3.Zero;
-            stick.Transform.LocalScale = Vector3.One;
-        }
+        Rest(m_Stick1);
+        Rest(m_Stick2);
+    }
+
+    private void Rest(SceneObject? stick)
+    {
+        if (stick == null || ReferenceEquals(stick.Transform.Parent, Transform)) return;
+        stick.Transform.SetParent(Transform, false);
+        stick.Transform.LocalPosition = StickRest;
+        stick.Transform.LocalEulerAngles = Vector3.Zero;
+        stick.Transform.LocalScale = Vector3.One;
     }
 }

@@ -110,4 +110,24 @@ public class CashMachineTests : MarketTest
         Assert.All(fanned, n => Assert.Null(n.GetComponent<Collider2D>()));
         Assert.Equal(new[] { bottom }, m_Atm.m_CreatedMoney);
     }
+
+    [Fact]
+    public void WithTwelveOfItsNotesKeptInAFanItSaysStopRatherThanTakeOneAway()
+    {
+        var bottom = Withdraw();
+        Carry(bottom, new Vector3(10.5f, 0.5f, 0));
+        void FanOne() => Carry(Withdraw(), bottom.Transform.Position + new Vector3(0.2f, 0.1f, 0));
+        for (int i = 0; i < 7; i++) FanOne();
+        Tap(Keypad); // the ninth: the two minutes begin
+        Frames(Withdrawal + 60 * 120);
+        for (int i = 0; i < 4; i++) FanOne();
+        Assert.Equal(12, Notes().Count);
+
+        Tap(Keypad);
+        Frames(6 * 12 + 66 + 2);
+        Assert.Equal(ATM.Stop, m_Atm.m_Text!.Text);
+        Frames(Withdrawal);
+        Assert.Equal(12, Notes().Count);
+        Assert.False(m_Atm.blocked);
+    }
 }

@@ -91,4 +91,21 @@ public class JuiceMachineTests : MarketTest
         Assert.Equal(Vector3.Zero, m_Machine.m_Animator.Transform.LocalEulerAngles); // back at rest, not frozen mid-shake
         Assert.Equal(0f, m_Glass.m_Value);
     }
+
+    [Fact]
+    public void TheJuiceTakesTheColourOfTheLastFruitToTouchTheMachineAndAFullGlassTakesItToo()
+    {
+        var pear = On<GravityObject>("Props/Pear");
+        var green = pear.GetComponent<ObjectColor>()!.m_Color;
+        m_Glass.SetWaterLevel(1);
+        var apple = new StoreFinger(this, 0);
+        apple.Down(m_Apple.Transform.Position).MoveTo(OnTheMachine - Lift); // the apple is held on the machine
+        var brush = new StoreFinger(this, 1);
+        brush.Down(pear.Transform.Position).MoveTo(OnTheMachine + new Vector3(0.3f, 0, 0) - Lift).MoveTo(new Vector3(2, 5, 0)).Up(); // the pear brushes it
+        apple.Up();
+        Frames(50 + 62 + 60);
+        Assert.False(EngineObject.Exists(m_Apple));
+        Assert.Equal(green, m_Glass.m_Material!.Color); // the pear's colour, though the apple went in
+        Assert.Equal(1f, m_Glass.m_Value);
+    }
 }

@@ -84,7 +84,7 @@ public class MarketPropsTests : MarketTest
     }
 
     [Fact]
-    public void AShelfNeverRunsEmptyAndKeepsAtMostTenTakenItems()
+    public void AShelfNeverRunsEmptyAndKeepsAtMostItsLimitOfTakenItems()
     {
         LoadStore(0, FloorSide.Left);
         var shelf = On<ObjectInstanceLimiter>("Furniture/Shelf1");
@@ -92,7 +92,8 @@ public class MarketPropsTests : MarketTest
         var first = ShelfApple();
         var place = first.Transform.Position;
         var taken = new List<ObjectInstanceCreator>();
-        for (int i = 0; i < 11; i++)
+        int limit = shelf.m_MaxCount;
+        for (int i = 0; i <= limit; i++)
         {
             var item = ShelfApple();
             Carry(item, new Vector3(-13 + 0.9f * i, 0.7f, 0));
@@ -102,6 +103,6 @@ public class MarketPropsTests : MarketTest
         }
         Assert.False(EngineObject.Exists(taken[0]));
         Assert.All(taken.Skip(1), t => Assert.True(EngineObject.Exists(t)));
-        Assert.Equal(10, shelf.m_FruitList.Count);
+        Assert.Equal(limit, shelf.m_FruitList.Count);
     }
 }

@@ -10,10 +10,14 @@ public abstract class MarketTest : StoreTest, IDisposable
     protected const string Floor = "Game/Floors/Floor0";
     /// <summary>A picked-up prop rides this far above the finger (twice its pick offset of 0.2).</summary>
     protected static readonly Vector3 Lift = new(0, 0.4f, 0);
-    private Vector2 m_At;
     protected readonly List<string> Log = new();
+    private readonly StoreFinger m_Finger;
 
-    protected MarketTest() => DevLog.Line += Log.Add;
+    protected MarketTest()
+    {
+        DevLog.Line += Log.Add;
+        m_Finger = new StoreFinger(this, 0);
+    }
 
     public void Dispose()
     {
@@ -26,31 +30,47 @@ public abstract class MarketTest : StoreTest, IDisposable
     protected static T On<T>(string path) where T : class => Find(Floor + "/" + path).GetComponent<T>()
         ?? throw new InvalidOperationException($"no {typeof(T).Name} on '{path}'");
 
-    protected void Down(Vector3 world, int finger = 0)
-    {
-        m_At = ScreenOf(world);
-        Input.InjectTouchDown(finger, m_At);
-        Frames(1);
-    }
+    protected void Down(Vector3 world) => m_Finger.Down(world);
 
     /// <summary>Moves the finger in even steps of a frame each, so that zones on the way see the contact.</summary>
-    protected void MoveTo(Vector3 world, int steps = 8, int finger = 0)
+    protected void MoveTo(Vector3 world, int steps = 8) => m_Finger.MoveTo(world, steps);
+
+    protected void Up() => m_Finger.Up();
+
+    /// <summary>One finger on the store's screen, moved by world points; each step runs frames.</summary>
+    protected sealed class StoreFinger(MarketTest test, int id)
     {
-        var from = m_At;
-        var to = ScreenOf(world);
-        for (int i = 1; i <= steps; i++)
+        private Vector2 m_At;
+
+        public StoreFinger Down(Vector3 world)
         {
-            m_At = Vector2.Lerp(from, to, i / (float)steps);
-            Input.InjectTouchMove(finger, m_At);
+            m_At = test.Screen(world);
+            Input.InjectTouchDown(id, m_At);
+            Frames(1);
+            return this;
+        }
+
+        public StoreFinger MoveTo(Vector3 world, int steps = 8)
+        {
+            var from = m_At;
+            var to = test.Screen(world);
+            for (int i = 1; i <= steps; i++)
+            {
+                m_At = Vector2.Lerp(from, to, i / (float)steps);
+                Input.InjectTouchMove(id, m_At);
+                Frames(1);
+            }
+            return this;
+        }
+
+        public void Up()
+        {
+            Input.InjectTouchUp(id, m_At);
             Frames(1);
         }
     }
 
-    protected void Up(int finger = 0)
-    {
-        Input.InjectTouchUp(finger, m_At);
-        Frames(1);
-    }
+    private Vector2 Screen(Vector3 world) => ScreenOf(world);
 
     /// <summary>Carries <paramref name="thing"/> so that it comes to <paramref name="to"/>, holds it there a moment and lets it go.</summary>
     protected void Carry(Component thing, Vector3 to, int steps = 8)

@@ -105,4 +105,22 @@ public class ClothesRailTests : FashionFloorTest
             Assert.True(float.IsFinite(rail.m_Holders[i].Transform.Position.X));
         }
     }
+
+    [Fact]
+    public void TheRailAtRestAndAHangerSlidAlongItAllocateNothingPerFrame()
+    {
+        LoadStore(1);
+        Frames(120); // the people's first blinks and the shell's start are over
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Frames(60); // six garments hanging close together, touching each other and their hangers
+        long resting = GC.GetAllocatedBytesForCurrentThread() - before;
+        var at = OnHanger(3).Transform.Position;
+        Press(at);
+        MoveTo(at + new Vector3(1, 0, 0), 10);
+        before = GC.GetAllocatedBytesForCurrentThread();
+        MoveTo(at + new Vector3(-1, 0, 0), 30);
+        long sliding = GC.GetAllocatedBytesForCurrentThread() - before;
+        Lift();
+        Assert.Equal((0L, 0L), (resting, sliding));
+    }
 }

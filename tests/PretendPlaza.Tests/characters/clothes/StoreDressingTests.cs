@@ -58,6 +58,27 @@ public class StoreDressingTests : FashionFloorTest
     }
 
     [Fact]
+    public void ATopReplacedOnAPersonHeldInTheAirFallsToTheGroundInsteadOfStayingUpThere()
+    {
+        LoadStore(1);
+        var mia = Mia;
+        var tee = TakeOffRailAndDrop(1, Chest(mia));
+        Frames(30);
+        var lift = ScreenOf(Chest(mia));
+        Input.InjectTouchDown(1, lift);
+        Frames(5);
+        for (int i = 1; i <= 10; i++) { Input.InjectTouchMove(1, lift + new System.Numerics.Vector2(0, 12 * i)); Frames(1); }
+        Assert.True(mia.Transform.Position.Y > 11.8f, "Mia is up in the air");
+        TakeOffRailAndDrop(2, Chest(mia));
+        Frames(90);
+        Assert.Equal("Sweater", mia.m_UpperPart!.Name);
+        Assert.False(tee.GetComponent<GravityObject>()!.m_IsFalling);
+        Assert.InRange(tee.Transform.Position.Y, 10f, 11.9f);
+        Input.InjectTouchUp(1, lift + new System.Numerics.Vector2(0, 120));
+        Frames(60);
+    }
+
+    [Fact]
     public void AFullGarmentTakesTheTopAndTheBottomOffAndALowerGarmentTakesItOffAgain()
     {
         LoadStore(1);

@@ -79,6 +79,6 @@ public class HeadlessProcessTests : IDisposable
     public void ABadCommandLineIsExitCodeTwo()
     {
         var (code, output, errors) = RunProgram("--headless", "--dt", "2");
-        Assert.Equal((2, "", "--dt needs seconds above 0 and at most 0.333, got '2'\n"), (code, output, errors));
+        Assert.Equal((2, "", "--dt needs seconds from 0.0001 to 0.333, got '2'\n"), (code, output, errors));
     }
 }

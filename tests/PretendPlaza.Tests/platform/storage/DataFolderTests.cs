@@ -10,9 +10,9 @@ public class DataFolderTests : TempDataFolder
         { "Linux", null, "/data/xdg", null, "/data/xdg/pretend-plaza" },
         { "Linux", null, "relative/xdg", null, "/home/kid/.local/share/pretend-plaza" },
         { "Linux", "/games/pp", "/data/xdg", null, "/games/pp" },
-        { "Windows", null, null, "/users/kid/roaming", "/users/kid/roaming/PretendPlaza" },
-        { "Windows", null, null, null, "/home/kid/AppData/Roaming/PretendPlaza" },
-        { "MacOS", null, "/data/xdg", null, "/home/kid/Library/Application Support/PretendPlaza" },
+        { "Windows", null, null, "/users/kid/roaming", "/users/kid/roaming/pretend-plaza" },
+        { "Windows", null, null, null, "/home/kid/AppData/Roaming/pretend-plaza" },
+        { "MacOS", null, "/data/xdg", null, "/home/kid/Library/Application Support/pretend-plaza" },
         { "MacOS", "/games/pp", null, null, "/games/pp" },
     };
 

@@ -51,6 +51,16 @@ public class PrefsTests : TempDataFolder
         Assert.Equal(new[] { "prefs.json" }, Directory.GetFiles(Folder).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void AFileWithAByteOrderMarkIsReadAsItStands()
+    {
+        Directory.CreateDirectory(Folder);
+        File.WriteAllText(PrefsFile, "{\"Language\": \"fr\", \"a\": 3}", new System.Text.UTF8Encoding(true));
+        Assert.Equal(3, Prefs.GetInt("a"));
+        Assert.Equal("fr", Prefs.GetString("Language"));
+        Assert.Empty(Directory.GetFiles(Folder, "prefs.json.corrupt-*"));
+    }
+
     [Theory]
     [InlineData("{\"a\": 1,")]
     [InlineData("")]

@@ -27,6 +27,7 @@ public class DisplayStandTests : FashionFloorTest
         Assert.False(necklace.m_IsMounted);
         Assert.Null(stand.m_HoldingObject);
         Assert.Same(Find(Floor).Transform, necklace.Transform.Parent);
+        Assert.Equal(Vector3.One, necklace.Transform.LocalScale); // its own size again off the stand
 
         var cap = Piece("HatStand/DisplayCap");
         Carry(cap, stand.Transform.Position + new Vector3(0, 0.5f, 0)); // a free stand, but not the cap's

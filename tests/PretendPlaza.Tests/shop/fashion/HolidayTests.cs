@@ -31,6 +31,22 @@ public class HolidayTests : FashionFloorTest
     }
 
     [Fact]
+    public void APresentTappedHighUpInTheAirLetsWhatItHeldFallToTheGround()
+    {
+        LoadStore(1, FloorSide.Right);
+        Tap(Find(Floor + "/Fashion/HolidayEvent/Button").Transform.Position);
+        Frames(2);
+        var present = Presents().First();
+        var inside = present.m_Gifts[0];
+        Assert.True(present.Transform.Position.Y > 17.5f);
+        Tap(PickPoint(present));
+        Frames(120);
+        Assert.True(inside.ActiveInHierarchy);
+        Assert.False(inside.GetComponent<GravityObject>()!.m_IsFalling);
+        Assert.True(inside.Transform.Position.Y < 14f, $"{inside.Name} stays up at {inside.Transform.Position}");
+    }
+
+    [Fact]
     public void APressSummonsNoMorePresentsThanPlacesOnceAndEachOpensOnATapIntoWhatItHeld()
     {
         LoadStore(1, FloorSide.Right);

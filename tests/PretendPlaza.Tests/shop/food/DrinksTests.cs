@@ -54,6 +54,9 @@ public class DrinksTests : FoodCourtTest
         Input.InjectTouchUp(0, at);
         Frames(200);
         Assert.Equal(1f, cup.GetComponent<FillableWaterGlass>()!.m_Value, 3);
+        Assert.True(cup.GetComponent<GravityObject>()!.m_CanDrag);
+        Assert.InRange(cup.Transform.Position.Y, 33f, 34f); // where it was let go, on the counter, not slid on elsewhere
+        Assert.InRange(cup.Transform.Position.X, -14.6f, -13.4f);
     }
 
     [Fact]

@@ -71,6 +71,24 @@ public class KitchenMachineTests : FoodCourtTest
     }
 
     [Fact]
+    public void OfTwoFoodsThatPassedThroughTheChangerNeitherChangesWhenLetGoOutsideIt()
+    {
+        LoadFoodCourt(FloorSide.Right);
+        var donut = Prop<GravityObject>("Donut");
+        var sandwich = Prop<GravityObject>("Sandwich");
+        var first = Carry(donut, OnTheChanger, finger: 0);
+        var second = Carry(sandwich, OnTheChanger + new Vector3(0.3f, 0, 0), finger: 1);
+        Input.InjectTouchMove(0, first + new Vector2(-150, 0));
+        Input.InjectTouchMove(1, second + new Vector2(-180, 0));
+        Frames(5);
+        Input.InjectTouchUp(0, first + new Vector2(-150, 0));
+        Input.InjectTouchUp(1, second + new Vector2(-180, 0));
+        Frames(5);
+        Assert.True(Changer.m_CanChange);
+        Assert.True(donut != null && sandwich != null);
+    }
+
+    [Fact]
     public void AFoodThatIsGoneOnItsWayInLeavesTheMachineReadyForTheNext()
     {
         LoadFoodCourt(FloorSide.Right);
@@ -133,6 +151,28 @@ public class KitchenMachineTests : FoodCourtTest
         Tap(at);
         Frames(40);
         Assert.Single(Portions(machine));
+    }
+
+    [Fact]
+    public void APortionTakenOnItsWayOutStaysInTheFingersHand()
+    {
+        LoadFoodCourt(FloorSide.Right);
+        var machine = Machine<SweetsBox>("SweetsMachine");
+        Tap(machine.Transform.Position + new Vector3(0, 1.5f, 0));
+        var portion = Assert.Single(Portions(machine));
+        Frames(24); // out of the hatch and in front of the machine, still bouncing into the tray
+        var at = ScreenOf(portion.Transform.Position);
+        Input.InjectTouchDown(0, at);
+        Frames(20);
+        Assert.True(portion.GetComponent<GravityObject>()!.m_Pressed);
+        var held = portion.Transform.Position;
+        Frames(20);
+        Near(held with { Z = 0 }, portion.Transform.Position with { Z = 0 });
+        Input.InjectTouchUp(0, at);
+        Frames(60);
+        Assert.True(portion.GetComponent<OrderedObject>()!.m_CanOrder);
+        Assert.InRange(portion.Transform.Position.Y, 30f, 31.5f);
+        Assert.True(machine.m_CanCreate);
     }
 
     [Fact]

@@ -20,6 +20,7 @@ public class FlameResizer : Component
     public readonly List<TweenScale> m_Tweens = new();
     public readonly List<float> m_InitMinValue = new();
     public readonly List<float> m_InitMaxValue = new();
+    private ActionDelegate? m_OnLog;
 
     public override void Start()
     {
@@ -57,7 +58,7 @@ public class FlameResizer : Component
     {
         if (!other.GameObject.CompareTag("Log")) return;
         var log = other.GameObject.GetComponent<InteractableObject>();
-        log?.AddEvent(ActionType.Up, GameObject, IncreaseFlames, LogReach);
+        log?.AddEvent(ActionType.Up, GameObject, m_OnLog ??= IncreaseFlames, LogReach);
     }
 
     public override void OnTriggerExit2D(Collider2D other)

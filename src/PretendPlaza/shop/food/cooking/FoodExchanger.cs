@@ -33,6 +33,9 @@ public class FoodExchanger : InteractableObject
     private float m_MakeTimer;
     /// <summary>The new food on its way out.</summary>
     private SceneObject? m_Made;
+    private readonly PerObject<ActionDelegate> m_OnDrop;
+
+    public FoodExchanger() => m_OnDrop = new(food => () => Dropped(food));
 
     public override void Start()
     {
@@ -80,14 +83,18 @@ public class FoodExchanger : InteractableObject
         var first = food.GetComponent<InteractableObject>();
         if (first == null) return;
         m_CurrentTargetObject = food;
-        first.AddEvent(ActionType.Up, GameObject, () => Dropped(food), DropReach);
+        first.AddEvent(ActionType.Up, GameObject, m_OnDrop.For(food), DropReach);
     }
 
+    /// <summary>
+    /// Every changeable food that leaves is disarmed, not only the last one to come: with two foods passing
+    /// through, the first would otherwise change when let go anywhere within reach.
+    /// </summary>
     public override void OnTriggerExit2D(Collider2D other)
     {
-        if (!m_CanChange || !ReferenceEquals(other.GameObject, m_CurrentTargetObject)) return;
+        if (!m_CanChange || !Changeable(other.GameObject)) return;
         other.GameObject.GetComponent<InteractableObject>()?.RemoveEvent(ActionType.Up, GameObject);
-        m_CurrentTargetObject = null;
+        if (ReferenceEquals(other.GameObject, m_CurrentTargetObject)) m_CurrentTargetObject = null;
     }
 
     private void Dropped(SceneObject food)

@@ -7,6 +7,9 @@ public class Plate : GravityObject
 
     public float m_MaxWidth = 0.55f;
     public bool m_CheckHeight;
+    private readonly PerObject<Action> m_OnLanding;
+
+    public Plate() => m_OnLanding = new(food => () => Landed(food.GetComponent<GravityObject>()));
 
     /// <summary>Twice the half-width (or half-height) of the object's sprite is strictly under the plate's size; never a character.</summary>
     public bool CanFitInOnPlate(SceneObject g)
@@ -25,10 +28,10 @@ public class Plate : GravityObject
         if (food == null || ReferenceEquals(food.GameObject, GameObject) || !(food.m_IsDraggable || food.m_IsFalling)) return;
         if (!CanFitInOnPlate(food.GameObject) || Transform.IsChildOf(food.Transform)) return;
         food.Transform.SetParent(Transform);
-        food.m_HitGroundDelegate = () => Landed(food);
+        food.m_HitGroundDelegate = m_OnLanding.For(food.GameObject);
     }
 
-    private void Landed(GravityObject food)
+    private void Landed(GravityObject? food)
     {
         if (food == null) return;
         var bottom = food.m_Bottom?.GetCenterPoint() ?? food.Transform.Position;

@@ -4,6 +4,9 @@ namespace PretendPlaza.Shop;
 public class Rice : Component
 {
     private const float DropReach = 1f;
+    private readonly PerObject<ActionDelegate> m_OnDrop;
+
+    public Rice() => m_OnDrop = new(food => () => ActivateObject(food, "", ToppingFor(food.Name) ?? ""));
     private static readonly (string Food, string Topping)[] s_Toppings =
     {
         ("Sushi", "Cheese"), ("Shrim", "Shrims"), ("Brocol", "Brocol"), ("Mushroom", "Mushroom"),
@@ -13,13 +16,15 @@ public class Rice : Component
     {
         var food = other.GameObject.GetComponent<GravityObject>();
         if (food == null) return;
+        if (ToppingFor(food.Name) != null) food.AddEvent(ActionType.Up, GameObject, m_OnDrop.For(food.GameObject), DropReach);
+    }
+
+    /// <summary>The topping of the first pair whose food name occurs in <paramref name="name"/>, or none.</summary>
+    private static string? ToppingFor(string name)
+    {
         foreach (var (part, topping) in s_Toppings)
-        {
-            if (!food.Name.Contains(part, StringComparison.Ordinal)) continue;
-            var g = food.GameObject;
-            food.AddEvent(ActionType.Up, GameObject, () => ActivateObject(g, "", topping), DropReach);
-            return;
-        }
+            if (name.Contains(part, StringComparison.Ordinal)) return topping;
+        return null;
     }
 
     public override void OnTriggerExit2D(Collider2D other) =>

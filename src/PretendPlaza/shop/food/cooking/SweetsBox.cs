@@ -57,9 +57,12 @@ public class SweetsBox : InteractableObject
         {
             m_CanCreate = true;
             m_Portion = null;
-            // taken, the portion belongs to the floor, not to the machine
+            // taken, the portion belongs to the floor, not to the machine; taken on its way out, its slide stops
             FloorRoot.Adopt(portion.Transform, m_Floor);
             gravity.RemoveEvent(ActionType.Down, self);
+            if (slide == null || !slide.Enabled) return;
+            slide.Enabled = false;
+            ordered?.EnableOrder(true);
         }, PickReach);
         portion.SetActive(true);
         if (slide != null) { slide.ResetToBeginning(); slide.PlayForward(); }

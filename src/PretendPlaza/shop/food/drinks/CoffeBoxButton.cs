@@ -68,13 +68,18 @@ public class CoffeBoxButton : InteractableObject
         cup.Transform.Rotation = Quaternion.Identity;
         var first = cup.GetComponent<InteractableObject>();
         var self = GameObject;
+        var slide = cup.GetComponent<TweenPosition>();
         first?.AddEvent(ActionType.Down, self, () =>
         {
             var camera = App._Instance?.m_Camera;
             if (camera != null) FloorRoot.Adopt(cup.Transform, camera.m_CurrentFloor);
             first.RemoveEvent(ActionType.Down, self);
+            // taken while it slides in: its slide (in the machine's space) stops, and it is filled all the same
+            if (slide == null || !slide.Enabled) return;
+            slide.Enabled = false;
+            StartRoutine(EnableParticles(cup));
         }, TakeReach);
-        cup.GetComponent<TweenPosition>()?.SetOnFinished(() => StartRoutine(EnableParticles(cup)));
+        slide?.SetOnFinished(() => StartRoutine(EnableParticles(cup)));
         m_Cups.Add(cup);
         cup.SetActive(true);
     }
