@@ -70,12 +70,11 @@ public class CharacterTrigger : InteractableObject
                 DevLog.Write("cant add on locked");
                 continue;
             }
-            if (mount.IsKeyExists(ActionType.Up, GameObject)) continue;
-            Arm(mount);
+            if (!mount.IsKeyExists(ActionType.Up, GameObject)) Arm(mount);
         }
     }
 
-    // the callback is made here, not in the loop: a contact that arms nothing allocates nothing
+    /// <summary>Kept out of the loop above, so re-checking a lasting contact allocates nothing.</summary>
     private void Arm(MountRefactor mount) => mount.AddEvent(ActionType.Up, GameObject, () => TakeOver(mount), ArmDistance);
 
     public override void OnTriggerStay2D(Collider2D other)

@@ -13,26 +13,32 @@ public class AnimationSnapper : SnapperHolder
     /// <summary>How close the character must be let go; a holder left at 0 takes nothing in.</summary>
     public float m_MinDistance;
 
-    public override void AddSnappEvent(Snapper go) => ArmForCharacter(go, go, m_MinDistance, () =>
-    {
-        SnapDelegate(go, true);
-        OnSnapped(go.GameObject);
-    });
+    public override void AddSnappEvent(Snapper go) => ArmForCharacter(go, go, m_MinDistance);
 
     /// <summary>
-    /// The release event on <paramref name="on"/> that seats <paramref name="go"/>: a character whose animation
-    /// is locked (it holds a locking mount) is refused and falls as usual.
+    /// The release event on <paramref name="on"/> that seats <paramref name="go"/> (<see cref="Seat"/>): a character
+    /// whose animation is locked (it holds a locking mount) is refused and falls as usual.
     /// </summary>
-    protected void ArmForCharacter(Snapper go, InteractableObject on, float distance, Action seat)
+    protected void ArmForCharacter(Snapper go, InteractableObject on, float distance)
     {
-        if (on.IsKeyExists(ActionType.Up, GameObject)) return;
+        if (!on.IsKeyExists(ActionType.Up, GameObject)) AddSeatEvent(go, on, distance);
+    }
+
+    /// <summary>Kept apart from the check above, so the re-check of a lasting contact allocates nothing.</summary>
+    private void AddSeatEvent(Snapper go, InteractableObject on, float distance) =>
         on.AddEvent(ActionType.Up, GameObject, () =>
         {
             DevLog.Write("action up");
             var character = go.GetComponent<Character>();
             if (character != null && character.m_LockedAnimation) return;
-            seat();
+            Seat(go);
         }, distance);
+
+    /// <summary>The character is let go close enough: it is taken in.</summary>
+    protected virtual void Seat(Snapper go)
+    {
+        SnapDelegate(go, true);
+        OnSnapped(go.GameObject);
     }
 
     public override void SnapDelegate(Snapper go, bool withsound)

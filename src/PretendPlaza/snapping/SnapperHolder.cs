@@ -79,13 +79,15 @@ public class SnapperHolder : InteractableObject
     /// <summary>The release event that takes the prop in when it is let go within <paramref name="distance"/>.</summary>
     protected void Arm(Snapper go, float distance)
     {
-        if (go.IsKeyExists(ActionType.Up, GameObject)) return;
-        go.AddEvent(ActionType.Up, GameObject, () =>
-        {
-            SnapDelegate(go, true);
-            OnSnapped(go.GameObject);
-        }, distance);
+        if (!go.IsKeyExists(ActionType.Up, GameObject)) AddArmEvent(go, distance);
     }
+
+    /// <summary>Kept apart from the check above, so the re-check of a lasting contact allocates nothing.</summary>
+    private void AddArmEvent(Snapper go, float distance) => go.AddEvent(ActionType.Up, GameObject, () =>
+    {
+        SnapDelegate(go, true);
+        OnSnapped(go.GameObject);
+    }, distance);
 
     public virtual void SnapDelegate(Snapper go, bool withsound)
     {

@@ -40,6 +40,34 @@ public class StorePeopleTests : StoreTest
         Frames(1);
     }
 
+    [Fact]
+    public void AFullGlassHeldAtPipsMouthIsDrunkDry()
+    {
+        LoadStore(0, FloorSide.Right);
+        var pip = Person(0, "Pip");
+        var glass = Find("Game/Floors/Floor0/Props").Transform.Children
+            .Select(c => c.GameObject.GetComponent<PretendPlaza.Shop.FillableWaterGlass>()).First(g => g != null)!;
+        glass.SetWaterLevel(1);
+        var head = pip.Transform.Find(CharacterBones.Head)!.Position;
+        var from = ScreenOf(glass.Transform.Position);
+        Input.InjectTouchDown(0, from);
+        Frames(15); // the glass rises above the finger
+        var grip = glass.Transform.Position - MainCamera.ScreenToWorldPoint(new Vector3(from, 0));
+        var end = ScreenOf(head + new Vector3(0.2f, -0.2f, 0) - grip with { Z = 0 });
+        bool drank = false;
+        for (int i = 1; i <= 100; i++)
+        {
+            if (i <= 20) Input.InjectTouchMove(0, Vector2.Lerp(from, end, i / 20f));
+            Frames(1);
+            drank |= pip.m_CurrentEmotion == ExpressionType.Drink;
+            if (i == 50) Assert.InRange(glass.m_Value, 0.1f, 0.9f); // one glass a second
+        }
+        Assert.True(drank, "Pip's face never drank");
+        Assert.Equal(0f, glass.m_Value);
+        Input.InjectTouchUp(0, end);
+        Frames(1);
+    }
+
     public static TheoryData<int, FloorSide, string, string> Meals => new()
     {
         { 3, FloorSide.Right, "Sandwich", "Ken" }, { 3, FloorSide.Right, "Icecream", "Ken" },

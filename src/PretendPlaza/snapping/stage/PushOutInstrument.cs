@@ -31,12 +31,14 @@ public class PushOutInstrument : InstrumentSnapper
         var first = go.GameObject.GetComponent<InteractableObject>() ?? go;
         if (first.IsKeyExists(ActionType.Up, GameObject)) return; // already armed: nothing to count twice
         go.m_InTrigger++;
-        ArmForCharacter(go, first, m_MinDistance, () =>
-        {
-            PushOut();
-            SnapDelegate(go, true);
-            OnSnapped(go.GameObject);
-        });
+        ArmForCharacter(go, first, m_MinDistance);
+    }
+
+    /// <summary>The newcomer takes the place of whoever plays now.</summary>
+    protected override void Seat(Snapper go)
+    {
+        PushOut();
+        base.Seat(go);
     }
 
     public override void OnSnapped(SceneObject g)

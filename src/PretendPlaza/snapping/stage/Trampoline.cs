@@ -13,11 +13,7 @@ public class Trampoline : AnimationSnapper
 
     private bool m_Animating;
 
-    public override void AddSnappEvent(Snapper go) => ArmForCharacter(go, go, AnyWhereInZone, () =>
-    {
-        SnapDelegate(go, true);
-        OnSnapped(go.GameObject);
-    });
+    public override void AddSnappEvent(Snapper go) => ArmForCharacter(go, go, AnyWhereInZone);
 
     public override void SnapDelegate(Snapper go, bool withsound)
     {
