@@ -218,12 +218,24 @@ public class StoreDressingTests : FashionFloorTest
         Frames(10);
         string dressed = Outfit(mia);
         var drawer = Game.m_CharSelectionR!;
-        drawer.MoveCharacterToGUI(mia, new Vector3(ScreenOf(mia.Transform.Position), 0));
-        Frames(30);
-        drawer.MoveCharactersToGame(mia, new Vector3(640, 400, 0));
-        Frames(30);
-        Game.LoadMenu();
+        TapControl("Selection/Button");
+        Frames(45);
+        Assert.True(drawer.m_Opened);
+        Drag(ScreenOf(Chest(mia)), new Vector2(0, -140), 7); // down into the drawer
+        Frames(240);
+        Assert.True(mia.m_InGUI);
+        Assert.Contains(mia, drawer.m_CharactersInGUI);
+        Assert.Equal(dressed, Outfit(mia));
+        var inDrawer = drawer.m_Camera!.WorldToScreenPoint(mia.Transform.Position + new Vector3(0, 0.6f * mia.Transform.LocalScale.Y, 0));
+        Drag(new Vector2(inDrawer.X, inDrawer.Y), new Vector2(0, 260), 13); // and up out of it
         Frames(120);
+        Assert.False(mia.m_InGUI);
+        Assert.Same(Find(Floor).Transform, mia.Transform.Parent);
+        Assert.Equal(dressed, Outfit(mia));
+
+        TapControl("Home");
+        Frames(120);
+        Assert.False(Find("Game").ActiveSelf); // left for the title
         var title = Find("Title").GetComponent<PretendPlaza.Frontend.Intro>()!;
         title.EnableFloorButtons();
         title.LoadLevel(1, false);
@@ -232,6 +244,25 @@ public class StoreDressingTests : FashionFloorTest
         Assert.Same(Catalogue.GetParameters("Tshirt")!.m_BodySprite, SpriteOf(mia, CharacterBones.BodySprite));
         Assert.Same(Catalogue.GetParameters("Tshirt")!.m_Sprite1, SpriteOf(mia, CharacterBones.ArmRightSprite1));
         Assert.Equal(dressed, Outfit(mia));
+    }
+
+    private static void TapControl(string path)
+    {
+        var at = Find("Game/App/GUI/" + path).GetComponent<UiRect>()!.RectInScreen().Center;
+        Input.InjectTouchDown(0, at);
+        Frames(1);
+        Input.InjectTouchUp(0, at);
+        Frames(1);
+    }
+
+    /// <summary>A finger put down at a screen point, moved by some pixels over a few frames and lifted.</summary>
+    private static void Drag(Vector2 from, Vector2 by, int steps)
+    {
+        Input.InjectTouchDown(0, from);
+        Frames(1);
+        for (int i = 1; i <= steps; i++) { Input.InjectTouchMove(0, from + by * i / steps); Frames(1); }
+        Input.InjectTouchUp(0, from + by);
+        Frames(1);
     }
 
     private static readonly string[] WornSprites =
@@ -249,8 +280,8 @@ public class StoreDressingTests : FashionFloorTest
 
     [Theory]
     [InlineData("Game/Elevator/Car/Buttons/Button3", 2)]
-    [InlineData("Game/App/GUI/Up/Up", 2)]
-    [InlineData("Game/App/GUI/Down/Down", 0)]
+    [InlineData("Up/Up", 2)]
+    [InlineData("Down/Down", 0)]
     public void ADressedCharacterRidingTheElevatorArrivesInTheSameClothesWithNothingLeftBehind(string button, int floor)
     {
         LoadStore(1);
@@ -272,10 +303,8 @@ public class StoreDressingTests : FashionFloorTest
         Frames(90);
         Assert.Same(car, mia.Transform.Parent);
 
-        var at = button.StartsWith("Game/App/") ? Find(button).GetComponent<UiRect>()!.RectInScreen().Center : ScreenOf(Find(button).Transform.Position);
-        Input.InjectTouchDown(0, at);
-        Frames(1);
-        Input.InjectTouchUp(0, at);
+        if (button.StartsWith("Game/Elevator/")) Tap(Find(button).Transform.Position);
+        else TapControl(button);
         Frames(300);
 
         Assert.Equal(floor, CameraManager.m_CurrentFloor);
