@@ -157,7 +157,8 @@ public sealed class SceneManager
                 op.Progress = 0.9f * prep.Progress;
                 continue;
             }
-            if (op.FramesLeft > 0) { op.FramesLeft--; op.Progress = 0.9f * (1f - op.FramesLeft / 2f); continue; }
+            // never back: a background preparation has already brought it near 0.9
+            if (op.FramesLeft > 0) { op.FramesLeft--; op.Progress = MathF.Max(op.Progress, 0.9f * (1f - op.FramesLeft / 2f)); continue; }
             op.Progress = 0.9f;
             if (!op.AllowActivation) continue;
             m_Async.RemoveAt(i--);

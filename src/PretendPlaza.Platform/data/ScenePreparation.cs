@@ -28,16 +28,20 @@ internal sealed class ScenePreparation : IAssetPreparation
         if (m_Assets == null)
         {
             if (!m_Reading.IsCompleted) return;
-            m_Assets = AssetResolvers.Prepare(m_Reading.Result);
+            m_Assets = AssetResolvers.Prepare(Named());
         }
         m_Assets.Step();
     }
 
     public void Finish()
     {
-        m_Assets ??= AssetResolvers.Prepare(m_Reading.Result);
+        ((IAsyncResult)m_Reading).AsyncWaitHandle.WaitOne();
+        m_Assets ??= AssetResolvers.Prepare(Named());
         m_Assets.Finish();
     }
+
+    /// <summary>The assets the reading found; none when it failed (the build meets the fault and names it).</summary>
+    private IReadOnlyList<string> Named() => m_Reading.IsCompletedSuccessfully ? m_Reading.Result : [];
 
     private static List<string> AssetsOf(SceneFiles library, string sceneFile)
     {

@@ -1,5 +1,4 @@
 using System.Runtime;
-using System.Runtime.InteropServices;
 
 namespace PretendPlaza.Platform.Desktop;
 
@@ -7,8 +6,8 @@ namespace PretendPlaza.Platform.Desktop;
 /// Memory round scene loads. While a background load is readying its assets the collector makes no full
 /// collections (they would stop the frames for tens of milliseconds while the workers allocate). Once a
 /// scene has loaded that let go of much (the atlas pages' bytes, now on the graphics card, with the load's
-/// file bytes and rasters), one full collection gives the memory back, and so does the C library for what the
-/// rasterizing threads freed.
+/// file bytes and rasters), one full, compacting collection gives the memory back (one that does not compact
+/// leaves some 85 MB more).
 /// </summary>
 internal sealed class MemoryTidy
 {
@@ -48,13 +47,5 @@ internal sealed class MemoryTidy
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        if (OperatingSystem.IsLinux())
-        {
-            try { TrimNativeHeap(0); }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { } // not glibc: nothing to trim
-        }
     }
-
-    [DllImport("libc", EntryPoint = "malloc_trim")]
-    private static extern int TrimNativeHeap(nuint pad);
 }

@@ -124,9 +124,6 @@ internal sealed class PlazaWindow : Game
         TouchPanel.DisplayHeight = b.Height;
         m_View = GameView.Fit(b.Width, b.Height);
         Screen.SetSize(m_View.Width, m_View.Height);
-        // crisp at any size: a view much taller or shorter than the art was drawn for has it drawn again
-        float density = SpriteLibrary.DensityFor(m_View.Height, ArtOrthographicSize);
-        if (SpriteLibrary.WantsRedraw(SpriteLibrary.TargetPixelsPerUnit, density)) SpriteLibrary.RedrawAt(density);
     }
 
     private void OnKey(Key key)
@@ -227,7 +224,7 @@ internal sealed class PlazaWindow : Game
     private void RunFrame(float dt)
     {
         AudioOutput.FinishStart();
-        if (SpriteLibrary.StepRedraw()) m_Drawer!.TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit;
+        KeepArtCrisp();
         Engine.BeginFrame(dt);
         GraphicsDevice.SetRenderTarget(null);
         GraphicsDevice.Viewport = new Viewport(0, 0, GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
@@ -243,6 +240,18 @@ internal sealed class PlazaWindow : Game
         m_Frames++;
         m_Memory.Frame();
         DesktopHost.AfterFrame?.Invoke(m_View, m_SaveShot, m_Exit);
+    }
+
+    /// <summary>
+    /// Crisp at any size: a view much taller or shorter than the art was drawn for has it drawn again. Not
+    /// while a background load readies its art: the load places onto the atlas it began with.
+    /// </summary>
+    private void KeepArtCrisp()
+    {
+        if (Engine.Scenes.LoadProgress != null) return;
+        float density = SpriteLibrary.DensityFor(m_View.Height, ArtOrthographicSize);
+        if (SpriteLibrary.WantsRedraw(SpriteLibrary.TargetPixelsPerUnit, density)) SpriteLibrary.RedrawAt(density);
+        if (SpriteLibrary.StepRedraw()) m_Drawer!.TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit;
     }
 
     /// <summary>The --screenshot file: a problem is one line on stderr and fails the run.</summary>

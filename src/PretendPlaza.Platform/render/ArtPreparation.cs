@@ -40,7 +40,7 @@ internal sealed class ArtPreparation : IAssetPreparation
                 var (sprite, rgba, w, h) = SpriteLibrary.RasterFile(path, pixelsPerUnit);
                 m_Done.Add(new Raster(path, sprite, rgba, w, h));
             }
-            catch (ArtFileException) { } // the build asks for it again and reports it
+            catch (Exception) { } // readying is only a head start: the build asks for the art again and reports its fault
             Interlocked.Increment(ref m_RastersDone);
         }));
     }
@@ -74,7 +74,7 @@ internal sealed class ArtPreparation : IAssetPreparation
 
     public void Finish()
     {
-        m_Work.Wait();
+        ((IAsyncResult)m_Work).AsyncWaitHandle.WaitOne();
         Place(double.PositiveInfinity);
         m_AtOnce = true;
     }

@@ -38,7 +38,6 @@ public static class SpriteLibrary
     }
 
     public static int AtlasPageCount => s_Atlas.PageCount;
-    internal static TextureImage AtlasPage(int index) => s_Atlas.Page(index);
 
     /// <summary>Pages waiting for the host: the atlas's, then those of a redraw in progress.</summary>
     internal static int UploadPageCount => s_Atlas.PageCount + (s_Redraw?.Atlas.PageCount ?? 0);

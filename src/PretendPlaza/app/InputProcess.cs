@@ -102,12 +102,22 @@ public class InputProcess : MainComponent
         var hit = Physics2D.GetRayIntersection(cam.ScreenPointToRay(new Vector2(m_MousePos[finger].X, m_MousePos[finger].Y)), float.PositiveInfinity, Physics2D.DefaultRaycastLayers);
         if (hit.Collider == null) return false;
         var obj = hit.Collider.GameObject;
+        // what one finger holds stays with it: a second finger's release would let it go (onto a tray, say)
+        // while the first still drags it about
+        if (HeldByAnotherFinger(obj, finger)) return false;
         m_CurrentObject[finger] = obj;
         var comps = obj.GetComponents<InteractableObject>();
         m_Components[finger] = comps;
         if (comps.Length == 0) { m_CurrentObject[finger] = null; return false; }
         foreach (var c in comps) if (c != null && c.Enabled) c.ActionDown(m_MousePos[finger]);
         return true;
+    }
+
+    private bool HeldByAnotherFinger(SceneObject obj, int finger)
+    {
+        for (int f = 0; f < Slots; f++)
+            if (f != finger && ReferenceEquals(m_CurrentObject[f], obj)) return true;
+        return false;
     }
 
     public bool MouseHold(int finger)
