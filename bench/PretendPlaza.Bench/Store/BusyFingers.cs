@@ -32,6 +32,8 @@ internal sealed class BusyFingers
     private readonly Transform? m_Props;
     private readonly Collider2D[] m_Zones;
     private readonly Finger[] m_Fingers = new Finger[Count];
+    /// <summary>The step from one zone tried to the next: it shares no factor with the number of zones, so every zone gets its turn.</summary>
+    private readonly int m_ZoneStride;
 
     /// <summary>Props dragged onto a zone and let go there.</summary>
     public int Releases { get; private set; }
@@ -40,6 +42,8 @@ internal sealed class BusyFingers
     {
         m_Props = floor.Find("Props");
         m_Zones = floor.GameObject.GetComponentsInChildren<Collider2D>(includeInactive: false).Where(c => c.IsTrigger).ToArray();
+        m_ZoneStride = 7;
+        while (m_Zones.Length > 1 && Gcd(m_ZoneStride, m_Zones.Length) != 1) m_ZoneStride++;
         for (int f = 0; f < Count; f++) m_Fingers[f] = new Finger { NextProp = f, Frame = f * 9 };
     }
 
@@ -108,12 +112,14 @@ internal sealed class BusyFingers
     {
         for (int k = 0; k < m_Zones.Length; k++)
         {
-            var zone = m_Zones[(start + 7 * k) % m_Zones.Length];
+            var zone = m_Zones[(start + m_ZoneStride * k) % m_Zones.Length];
             if (zone == null || !zone.IsActiveAndEnabled || zone.Transform.IsChildOf(prop) || !InView(zone.Bounds.Center)) continue;
             return zone;
         }
         return null;
     }
+
+    private static int Gcd(int a, int b) => b == 0 ? a : Gcd(b, a % b);
 
     /// <summary>Would a finger put down on the prop pick the prop?</summary>
     private static bool PickedAt(Transform prop)

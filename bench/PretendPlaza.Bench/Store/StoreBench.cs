@@ -19,6 +19,7 @@ internal static class StoreBench
     private const int SettleFrames = 120;
 
     private static BusyFingers? s_Fingers;
+    private static Band? s_Band;
 
     /// <summary><c>store [--floor N]</c>.</summary>
     public static int Run(string[] args)
@@ -53,6 +54,7 @@ internal static class StoreBench
         var floorRoot = Start(floor);
         for (int i = 0; i < SettleFrames; i++) Step();
         int releasesBefore = s_Fingers!.Releases;
+        s_Band!.Reset();
         var run = Samples.Measure(MeasuredFrames, Step);
 
         string label = $"floor {floor}";
@@ -60,17 +62,21 @@ internal static class StoreBench
         Console.WriteLine($"{label}: {PropCount(floorRoot)} props to drag onto {s_Fingers.Zones} trigger zones, " +
             $"{Characters(floorRoot)} characters on the floor, drawer {(drawer is { m_Opened: true } ? "open" : "closed")} " +
             $"with {drawer?.m_CharactersInGUI.Count ?? 0}; {s_Fingers.Releases - releasesBefore} props let go over a zone in {MeasuredFrames} frames");
+        if (s_Band.Instruments > 0)
+            Console.WriteLine($"{label}: the band: {s_Band.PlayingThroughout()} of {s_Band.Instruments} instruments playing in every measured frame, " +
+                $"{s_Band.PlayingAtAll()} in any");
         run.Print(label);
         return run;
     }
 
-    /// <summary>Loads the store anew, playing on <paramref name="floor"/>, and puts the fingers on it.</summary>
+    /// <summary>Loads the store anew, playing on <paramref name="floor"/>, seats its band and puts the fingers on it.</summary>
     private static Transform Start(int floor)
     {
         LaunchOptions.Current = new LaunchOptions { Floor = floor, Side = FloorSide.Left };
         Engine.Scenes.LoadNow("Game");
         for (int i = 0; i < 10; i++) Engine.Frame(Dt);
         var root = Engine.Scenes.FindObject($"Game/Floors/Floor{floor}")!.Transform;
+        s_Band = new Band(root, Dt);
         s_Fingers = new BusyFingers(root);
         return root;
     }
@@ -98,6 +104,7 @@ internal static class StoreBench
         if (Shell.App._Instance?.m_CharSelectionR is { m_Opened: false } drawer) drawer.TogglePanel();
         s_Fingers!.Play();
         Engine.Frame(Dt);
+        s_Band!.Listen();
     }
 
     private static int PropCount(Transform floor) => floor.Find("Props")?.ChildCount ?? 0;

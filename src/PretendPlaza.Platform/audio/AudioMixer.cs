@@ -58,6 +58,7 @@ public static class AudioMixer
 
     private static void Hook()
     {
+        if (Engine.FrameStartEndsWith(s_OnFrame)) return; // moving it to the end again would only make a new delegate
         Engine.FrameStarted -= s_OnFrame;
         Engine.FrameStarted += s_OnFrame;
     }

@@ -38,6 +38,9 @@ public static class DevLog
         }
     }
 
+    /// <summary>Does a line written now go anywhere? Lines on busy paths are only built when one does.</summary>
+    public static bool IsHeard => s_File != null || s_PendingPath != null || Verbose || Line != null;
+
     public static void Write(string text)
     {
         lock (s_Lock)

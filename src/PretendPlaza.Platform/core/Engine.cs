@@ -27,6 +27,14 @@ public static class Engine
     /// <summary>Called at the start of every frame, after input (the interface's event system hooks in here).</summary>
     public static event Action? FrameStarted;
 
+    /// <summary>Is <paramref name="hook"/> the last of the <see cref="FrameStarted"/> callbacks? Asking allocates nothing.</summary>
+    internal static bool FrameStartEndsWith(Action hook)
+    {
+        Action? last = null;
+        foreach (var d in Delegate.EnumerateInvocationList(FrameStarted)) last = d;
+        return last != null && last == hook;
+    }
+
     /// <summary>Called when an object changes parent (physics re-tests its contacts).</summary>
     public static event Action<SceneObject>? HierarchyChanged;
 

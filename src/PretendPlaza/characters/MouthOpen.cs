@@ -46,10 +46,13 @@ public class MouthOpen : InteractableObject
             return;
         }
         m_Character.PlayFacialExpressionFast(ExpressionType.Open, default);
-        if (!m.IsKeyExists(ActionType.Up, GameObject)) m.AddEvent(ActionType.Up, GameObject, () => Feed(food), FeedDistance);
+        if (!m.IsKeyExists(ActionType.Up, GameObject)) ArmFeed(m, food);
         m_Food = food;
         m_HadFood = true;
     }
+
+    // the callback is made here, not up in the contact: a contact that arms nothing allocates nothing
+    private void ArmFeed(MovingObject m, SceneObject food) => m.AddEvent(ActionType.Up, GameObject, () => Feed(food), FeedDistance);
 
     /// <summary>The food was let go at the mouth: it shrinks while it flies in, then the character chews it.</summary>
     private void Feed(SceneObject food)

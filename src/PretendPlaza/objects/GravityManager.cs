@@ -19,8 +19,8 @@ public class GravityManager : MainComponent
         if (IsAlreadyFalling(go)) return;
         m_FallingObjects.Add(go.GameObject);
 
-        var hits = new List<RaycastHit2D>(3);
-        for (int i = 0; i < 3; i++) hits.Add(BottomRay(go, i, offset));
+        var hits = new BottomHits(); // on the stack: a landing may start another fall before this one is done
+        for (int i = 0; i < 3; i++) hits[i] = BottomRay(go, i, offset);
 
         float d = 0; Vector2 t = default; RaycastHit2D h = default;
         CalcDistanceAndTarget(ref d, ref t, ref h, hits);
@@ -71,7 +71,7 @@ public class GravityManager : MainComponent
     }
 
     /// <summary>The hit with the smallest distance; on equal distances the later one.</summary>
-    public RaycastHit2D CalcDistanceAndTarget(ref float dist, ref Vector2 targ, ref RaycastHit2D hit, List<RaycastHit2D> hits)
+    public RaycastHit2D CalcDistanceAndTarget(ref float dist, ref Vector2 targ, ref RaycastHit2D hit, ReadOnlySpan<RaycastHit2D> hits)
     {
         float best = float.MaxValue;
         foreach (var candidate in hits)
@@ -93,7 +93,7 @@ public class GravityManager : MainComponent
             () => HitGround(go, hit, useSound), go.m_Floor);
     }
 
-    public void TweenHorizontal(List<RaycastHit2D> hits, float distance, GravityObject go)
+    public void TweenHorizontal(ReadOnlySpan<RaycastHit2D> hits, float distance, GravityObject go)
     {
         float dl = hits[0].Distance, dr = hits[2].Distance;
         bool nearIsRight = dl > dr;
@@ -129,6 +129,24 @@ public class GravityManager : MainComponent
         }
         if (go.GetComponent<Character>() != null) App._Instance?.m_Reposition?.RepositionCharacters();
         if (useSounds) go.DropSound();
+        LandAll(go);
+    }
+
+    /// <summary>Tells each gravity component of the prop it landed; one alone (the usual case) is told without a copy of the list.</summary>
+    private static void LandAll(GravityObject go)
+    {
+        var comps = go.GameObject.Components;
+        GravityObject? only = null;
+        int n = 0;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is GravityObject g && !g.IsDestroyed) { only = g; n++; }
+        if (n == 1) { only!.m_HitGroundDelegate?.Invoke(); return; }
         foreach (var g in go.GetComponents<GravityObject>()) g.m_HitGroundDelegate?.Invoke();
     }
+}
+
+/// <summary>The three bottom rays of a falling prop, left, centre and right.</summary>
+[System.Runtime.CompilerServices.InlineArray(3)]
+internal struct BottomHits
+{
+    private RaycastHit2D m_First;
 }

@@ -85,14 +85,16 @@ public class GravityObject : MovingObject
 
     public void EnableGravity(bool value)
     {
-        foreach (var g in GetComponents<GravityObject>()) g.m_UseGravity = value;
+        var comps = GameObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is GravityObject g && !g.IsDestroyed) g.m_UseGravity = value;
         m_UseGravity = value;
         if (!value) m_PFloor = -1;
     }
 
     public void SetFalling(bool value)
     {
-        foreach (var g in GetComponents<GravityObject>()) g.m_IsFalling = value;
+        var comps = GameObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is GravityObject g && !g.IsDestroyed) g.m_IsFalling = value;
         m_IsFalling = value;
     }
 

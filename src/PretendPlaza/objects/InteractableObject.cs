@@ -28,7 +28,7 @@ public class InteractableObject : OrderedObject
         SetPressed(true);
         m_PressedTime = Time.GameTime;
         var del = GetClosestEvent(m_ExtraDownEvent, true, false);
-        DevLog.Write("del null ? " + (del?.Method.Name ?? "null"));
+        if (DevLog.IsHeard) DevLog.Write("del null ? " + (del?.Method.Name ?? "null"));
         del?.Invoke();
     }
 
@@ -84,7 +84,8 @@ public class InteractableObject : OrderedObject
 
     public void SetPressed(bool value)
     {
-        foreach (var c in GetComponents<InteractableObject>()) c.m_Pressed = value;
+        var comps = GameObject.Components; // no array per press: nothing here adds or removes components
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is InteractableObject c && !c.IsDestroyed) c.m_Pressed = value;
         m_Pressed = value;
     }
 

@@ -34,6 +34,9 @@ public class AnimationSnapper : SnapperHolder
             Seat(go);
         }, distance);
 
+    /// <summary>Seats the character as letting it go over the holder does, for a host that sets a scene up.</summary>
+    internal void SeatNow(Snapper go) => Seat(go);
+
     /// <summary>The character is let go close enough: it is taken in.</summary>
     protected virtual void Seat(Snapper go)
     {

@@ -111,6 +111,41 @@ public class StoreInputTests : StoreTest
     }
 
     [Fact]
+    public void ASecondFingerOnAHeldPlateNeitherTakesNorLetsGoOfIt()
+    {
+        LoadStore(3, FloorSide.Left);
+        var plate = Find("Game/Floors/Floor3/Props/Plate1").GetComponent<GravityObject>()!;
+        var surface = Find("Game/Floors/Floor3/Props/Tray/Surface").Transform;
+        var tray = ScreenOf(surface.Position);
+        var from = ScreenOf(plate.Transform.Position);
+        Input.InjectTouchDown(0, from);
+        Frames(2);
+        Drag(0, from, tray);
+        var on = ScreenOf(plate.Transform.Position);
+        Input.InjectTouchDown(1, on);
+        Frames(2);
+        Input.InjectTouchUp(1, on);
+        Frames(2);
+        Assert.True(plate.m_Pressed); // still the first finger's, not let go onto the tray under it
+
+        var away = tray + new Vector2(-120, -50);
+        Drag(0, tray, away);
+        Input.InjectTouchUp(0, away);
+        Frames(60);
+        Assert.False(plate.Transform.IsChildOf(surface)); // dragged off, it stays on its floor
+        Assert.Equal(3, plate.m_Floor);
+    }
+
+    private static void Drag(int finger, Vector2 from, Vector2 to)
+    {
+        for (int i = 1; i <= 10; i++)
+        {
+            Input.InjectTouchMove(finger, Vector2.Lerp(from, to, i / 10f));
+            Frames(1);
+        }
+    }
+
+    [Fact]
     public void FingersBeyondTheFifthAreIgnored()
     {
         LoadStore(0, FloorSide.Right);

@@ -234,4 +234,18 @@ public class CharacterTriggerTests : MountTest
         Frames(20);
         Assert.Equal(0f, handle.LocalEulerAngles.Z, 1);
     }
+
+    [Fact]
+    public void APropHeldOverItsZoneThroughTheZonesRechecksAllocatesNothingPerFrame()
+    {
+        var hat = Prop<MountRefactor>(MountType.Hat, OnTheFloor);
+        Frames(1);
+        var f = new Finger(m_World).Down(hat.Transform.Position).MoveTo(Head).Hold(5);
+        Assert.True(hat.IsKeyExists(ActionType.Up, m_Kid.Transform.Find(CharacterBones.Head)!.GameObject));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Hold(150); // two and a half seconds: the zone looks at the hat again every second
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+        f.Up();
+        Assert.True(hat.m_IsMounted);
+    }
 }

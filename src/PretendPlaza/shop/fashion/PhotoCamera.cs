@@ -48,6 +48,7 @@ public class PhotoCamera : InteractableObject
         }
         m_Particle?.SetActive(false);
         base.Start();
+        if (m_Floor == -1) FindFloor(Transform.Position);
     }
 
     public override void ActionClick(Vector3 mousePosition)
@@ -108,11 +109,15 @@ public class PhotoCamera : InteractableObject
         m_Photos.Add(photo);
         m_Pictures[photo] = picture;
         var gravity = photo.GetComponent<GravityObject>();
+        if (gravity != null) gravity.m_Floor = m_Floor;
+        var slide = photo.GetComponent<TweenPosition>();
         var key = GameObject;
         gravity?.AddEvent(ActionType.Down, key, () =>
         {
-            var floor = App._Instance?.GetCurrentFloorObject();
-            if (floor != null) photo.Transform.SetParent(floor.Transform);
+            // taken, the photo belongs to the booth's floor; taken on its way out, its slide stops, or it would
+            // go on placing the photo against the floor where it stood against the camera
+            FloorRoot.Adopt(photo.Transform, m_Floor);
+            if (slide != null) slide.Enabled = false;
             gravity.RemoveEvent(ActionType.Down, key);
         }, GrabDistance);
     }

@@ -17,6 +17,8 @@ public class Shaver : InteractableObject
     private static readonly Vector3 BeardClippingsAt = new(0, 0, 0.1f);
 
     public ExpressionType m_Emotion;
+    /// <summary>The salon's moustache shelf, for a moustache that came on its wearer rather than from a shelf.</summary>
+    public BeardShelves? m_Shelves;
     private ParticleSystem? m_SoundParticle;
     private TweenPosition? m_Head;
     private AudioSource? m_Audio;
@@ -154,7 +156,7 @@ public class Shaver : InteractableObject
         tempBeardRef = null;
         if (beard != null)
         {
-            var shelves = beard.GetComponent<BeardMount>()?.m_Shelves;
+            var shelves = beard.GetComponent<BeardMount>()?.m_Shelves ?? m_Shelves;
             if (shelves != null) shelves.AddBeard(beard.GameObject);
             else beard.ApplyGravity(true); // no shelf to go to: it falls to the floor, never hangs in the air
         }

@@ -216,13 +216,26 @@ public class StoreDressingTests : FashionFloorTest
         var mia = Mia;
         TakeOffRailAndDrop(1, Chest(mia));
         Frames(10);
+        string dressed = Outfit(mia);
         var drawer = Game.m_CharSelectionR!;
-        drawer.MoveCharacterToGUI(mia, new Vector3(ScreenOf(mia.Transform.Position), 0));
-        Frames(30);
-        drawer.MoveCharactersToGame(mia, new Vector3(640, 400, 0));
-        Frames(30);
-        Game.LoadMenu();
+        TapControl("Selection/Button");
+        Frames(45);
+        Assert.True(drawer.m_Opened);
+        Drag(ScreenOf(Chest(mia)), new Vector2(0, -140), 7); // down into the drawer
+        Frames(240);
+        Assert.True(mia.m_InGUI);
+        Assert.Contains(mia, drawer.m_CharactersInGUI);
+        Assert.Equal(dressed, Outfit(mia));
+        var inDrawer = drawer.m_Camera!.WorldToScreenPoint(mia.Transform.Position + new Vector3(0, 0.6f * mia.Transform.LocalScale.Y, 0));
+        Drag(new Vector2(inDrawer.X, inDrawer.Y), new Vector2(0, 260), 13); // and up out of it
         Frames(120);
+        Assert.False(mia.m_InGUI);
+        Assert.Same(Find(Floor).Transform, mia.Transform.Parent);
+        Assert.Equal(dressed, Outfit(mia));
+
+        TapControl("Home");
+        Frames(120);
+        Assert.False(Find("Game").ActiveSelf); // left for the title
         var title = Find("Title").GetComponent<PretendPlaza.Frontend.Intro>()!;
         title.EnableFloorButtons();
         title.LoadLevel(1, false);
@@ -230,5 +243,83 @@ public class StoreDressingTests : FashionFloorTest
         Assert.Equal("Tshirt", mia.m_UpperPart!.Name);
         Assert.Same(Catalogue.GetParameters("Tshirt")!.m_BodySprite, SpriteOf(mia, CharacterBones.BodySprite));
         Assert.Same(Catalogue.GetParameters("Tshirt")!.m_Sprite1, SpriteOf(mia, CharacterBones.ArmRightSprite1));
+        Assert.Equal(dressed, Outfit(mia));
+    }
+
+    private static void TapControl(string path)
+    {
+        var at = Find("Game/App/GUI/" + path).GetComponent<UiRect>()!.RectInScreen().Center;
+        Input.InjectTouchDown(0, at);
+        Frames(1);
+        Input.InjectTouchUp(0, at);
+        Frames(1);
+    }
+
+    /// <summary>A finger put down at a screen point, moved by some pixels over a few frames and lifted.</summary>
+    private static void Drag(Vector2 from, Vector2 by, int steps)
+    {
+        Input.InjectTouchDown(0, from);
+        Frames(1);
+        for (int i = 1; i <= steps; i++) { Input.InjectTouchMove(0, from + by * i / steps); Frames(1); }
+        Input.InjectTouchUp(0, from + by);
+        Frames(1);
+    }
+
+    private static readonly string[] WornSprites =
+    {
+        CharacterBones.BodySprite, CharacterBones.BodySprite2, CharacterBones.ArmLeftSprite1, CharacterBones.ArmLeftSprite2,
+        CharacterBones.ArmRightSprite1, CharacterBones.ArmRightSprite2, CharacterBones.LegLeftSprite1, CharacterBones.LegLeftSprite2,
+        CharacterBones.LegRightSprite1, CharacterBones.LegRightSprite2,
+    };
+
+    /// <summary>What a person wears, as far as one can see it: the garments, their ids, the worn sprites and the chest logo.</summary>
+    private static string Outfit(Character c) =>
+        $"{c.m_UpperPart?.Name} {c.m_ClothesUpperID} / {c.m_LowerPart?.Name} {c.m_ClothesLowerID} / logo {c.m_LastLogosID} "
+        + string.Join(",", Enumerable.Range(0, c.m_Logos!.Transform.ChildCount).Select(i => c.m_Logos.Transform.GetChild(i).GameObject.ActiveSelf ? "1" : "0"))
+        + " / " + string.Join(",", WornSprites.Select(path => SpriteOf(c, path)?.Name ?? "-"));
+
+    [Theory]
+    [InlineData("Game/Elevator/Car/Buttons/Button3", 2)]
+    [InlineData("Up/Up", 2)]
+    [InlineData("Down/Down", 0)]
+    public void ADressedCharacterRidingTheElevatorArrivesInTheSameClothesWithNothingLeftBehind(string button, int floor)
+    {
+        LoadStore(1);
+        var mia = Mia;
+        OnHanger(1).Logos!.m_Index = 3;
+        var tee = TakeOffRailAndDrop(1, Chest(mia));
+        var trousers = TakeOffRailAndDrop(3, Chest(mia));
+        Frames(30);
+        string dressed = Outfit(mia);
+        Assert.StartsWith("Tshirt 16 / Trousers 18 / logo 3 0,0,0,1,0,0", dressed);
+        var parts = mia.GetComponentsInChildren<Transform>(includeInactive: true).ToList();
+
+        var car = CameraManager.m_ElevatorCollider!.Transform;
+        Press(Chest(mia));
+        Frames(14);
+        MoveTo(car.Position + new Vector3(0, 3f, 0), 20);
+        Frames(3);
+        Lift();
+        Frames(90);
+        Assert.Same(car, mia.Transform.Parent);
+
+        if (button.StartsWith("Game/Elevator/")) Tap(Find(button).Transform.Position);
+        else TapControl(button);
+        Frames(300);
+
+        Assert.Equal(floor, CameraManager.m_CurrentFloor);
+        Assert.Equal(floor, mia.m_Floor);
+        Assert.True(mia.GameObject.ActiveInHierarchy);
+        Assert.True(CameraManager.m_FloorRects[floor].Contains(mia.Transform.Position));
+        Assert.Equal(dressed, Outfit(mia));
+        Assert.Same(tee.GameObject, mia.m_UpperPart);
+        Assert.Same(trousers.GameObject, mia.m_LowerPart);
+        Assert.Equal(parts, mia.GetComponentsInChildren<Transform>(includeInactive: true).ToList()); // nothing of her stayed on floor 1
+        Assert.All(new[] { tee, trousers }, g => Assert.False(g.GameObject.ActiveSelf));
+
+        Press(Chest(mia)); // picked up, she belongs to the floor she came to, clothes and all
+        Assert.Same(Find($"Game/Floors/Floor{floor}").Transform, mia.Transform.Parent);
+        Assert.Equal(dressed, Outfit(mia));
+        Lift();
     }
 }

@@ -211,4 +211,23 @@ public class AudioSourceTests : EngineTest
         copy.Stop();
         Assert.True(src.IsPlaying);
     }
+
+    [Fact]
+    public void OneShotsBesideAnotherFrameHookAllocateNothingAndTheMixerStillFollowsLast()
+    {
+        var src = NewSource();
+        var pop = Second("pop");
+        long seen = -1;
+        Action other = () => seen = AudioMixer.Clock;
+        Engine.FrameStarted += other;
+        src.PlayOneShot(pop); // the mixer moves behind the new hook
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 8; i++) src.PlayOneShot(pop);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long clock = AudioMixer.Clock;
+        Frames(1);
+        Engine.FrameStarted -= other;
+        Assert.Equal((0L, clock), (bytes, seen)); // the other hook ran before the mixer moved on
+        Assert.True(AudioMixer.Clock > clock);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PretendPlaza.Characters;
+using PretendPlaza.Fx;
 using PretendPlaza.Objects;
 using PretendPlaza.Platform;
 using PretendPlaza.Shop;
@@ -134,5 +135,26 @@ public class GiftTests : FashionFloorTest
         Frames(60);
         Assert.NotSame(bag.Transform, dress.Transform.Parent);
         Assert.Equal(0, bag.m_Counter);
+    }
+
+    [Fact]
+    public void ABagSoundsItsPickOnlyForTheFirstItemPutIn()
+    {
+        LoadStore(1);
+        var bag = Find(Floor + "/Props").Transform.Children.Select(t => t.GameObject.GetComponent<GiftBag>()).First(b => b != null)!;
+        var pick = Game.m_Sounds!.m_Sounds[(int)SoundType.ClothesPick] = new AudioClip("pick", new float[44100 * 10], 44100); // still sounding when the next goes in
+        foreach (var g in new[] { 1, 3 }.SelectMany(n => OnHanger(n).GetComponents<GravityObject>()))
+            g.m_PickSound = SoundType.None; // a garment picked up sounds the same
+        int Picks() => Enumerable.Range(0, AudioMixer.MaxVoices).Count(i => AudioMixer.At(i).Active && ReferenceEquals(AudioMixer.At(i).Clip, pick));
+
+        var tee = TakeOffRailAndDrop(1, bag.Transform.Position + new Vector3(0, 0.1f, 0));
+        Frames(60);
+        Assert.Same(bag.Transform, tee.Transform.Parent);
+        Assert.Equal(1, Picks());
+        var trousers = TakeOffRailAndDrop(3, bag.Transform.Position + new Vector3(0, 0.1f, 0));
+        Frames(60);
+        Assert.Same(bag.Transform, trousers.Transform.Parent);
+        Assert.Equal(2, bag.m_Counter);
+        Assert.Equal(1, Picks());
     }
 }

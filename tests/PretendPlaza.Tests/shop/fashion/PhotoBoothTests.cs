@@ -42,6 +42,24 @@ public class PhotoBoothTests : FashionFloorTest
     }
 
     [Fact]
+    public void APhotoSnatchedAndLetGoWhileItStillSlidesOutStaysOnTheFloorWhereItWasDropped()
+    {
+        LoadStore(1, FloorSide.Right);
+        var camera = Camera;
+        Tap(camera.Transform.Position);
+        Frames(33); // printed at 21 frames, the photo is a third of the way out
+        var photo = Assert.Single(camera.Photos);
+        Assert.True(photo.GetComponent<TweenPosition>()!.Enabled);
+        Press(PickPoint(photo.GetComponent<GravityObject>()!));
+        MoveTo(photo.Transform.Position + new Vector3(-1, -0.5f, 0), 4);
+        Lift();
+        Frames(90);
+        Assert.Same(Find(Floor).Transform, photo.Transform.Parent);
+        var at = new Vector2(photo.Transform.Position.X, photo.Transform.Position.Y);
+        Assert.True(Vector2.Distance(new(camera.Transform.Position.X, camera.Transform.Position.Y), at) < 3, $"near the booth, not at {at}");
+    }
+
+    [Fact]
     public void NoMoreThanSixPhotosAndSixPicturesExistHoweverOftenTheCameraIsTapped()
     {
         LoadStore(1, FloorSide.Right);

@@ -138,6 +138,28 @@ public class SalonTests : SecondFloor
     }
 
     [Fact]
+    public void KensOwnMoustacheIsWornFromTheStartAndTheShaverSendsItToTheShelf()
+    {
+        var ken = Bring("Ken", Spot);
+        var head = ken.Transform.Find(CharacterBones.Head)!.GetComponent<HatTrigger>()!;
+        var moustache = head.m_MountedObject as BeardMount
+            ?? throw new Xunit.Sdk.XunitException($"Ken wears {head.m_MountedObject?.ToString() ?? "nothing"}");
+        Assert.True(moustache.m_IsMounted);
+        Assert.Same(ken.Transform.Find(CharacterBones.Head + "/BeardParent"), moustache.Transform.Parent);
+        var worn = moustache.Transform.LocalPosition;
+        Seconds(1);
+        Assert.Equal(worn, moustache.Transform.LocalPosition); // it stays on the face, never falls off by itself
+
+        var shelves = On<BeardShelves>("Salon/BeardShelves");
+        var finger = Aim(On<Shaver>("Props/Shaver"), Head(ken) + new Vector3(0, 0.05f, 0));
+        Seconds(2.5f);
+        Lift(0, finger);
+        Assert.Null(head.m_MountedObject);
+        Assert.False(moustache.m_IsMounted || moustache.Transform.IsChildOf(ken.Transform));
+        Assert.Equal(new[] { moustache.GameObject }, shelves.m_Beards); // the shelf is full: it waits for a spot
+    }
+
+    [Fact]
     public void AMoustacheWaitsOutOfSightForAFullShelfAndTakesTheFirstSpotFreed()
     {
         var shelves = On<BeardShelves>("Salon/BeardShelves");
