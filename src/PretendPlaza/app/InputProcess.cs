@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace PretendPlaza.Shell;
 
 /// <summary>
@@ -18,6 +20,8 @@ public class InputProcess : MainComponent
     public List<bool> hold = new();
     public List<bool> up = new();
     [Serialized] private bool m_InputsEnabled = true;
+    /// <summary>What each object pressed so far held (no array per press); weak, so it keeps no object alive.</summary>
+    private readonly ConditionalWeakTable<SceneObject, InteractableObject[]> m_Picked = new();
 
     public bool InputsEnabled => m_InputsEnabled;
 
@@ -106,7 +110,7 @@ public class InputProcess : MainComponent
         // while the first still drags it about
         if (HeldByAnotherFinger(obj, finger)) return false;
         m_CurrentObject[finger] = obj;
-        var comps = obj.GetComponents<InteractableObject>();
+        var comps = InteractablesOf(obj);
         m_Components[finger] = comps;
         if (comps.Length == 0) { m_CurrentObject[finger] = null; return false; }
         foreach (var c in comps) if (c != null && c.Enabled) c.ActionDown(m_MousePos[finger]);
@@ -137,6 +141,24 @@ public class InputProcess : MainComponent
         m_CurrentObject[finger] = null;
         foreach (var c in comps) if (c != null && c.Enabled) c.ActionUp(m_MousePos[finger]);
         return false;
+    }
+
+    /// <summary>The object's interactable components: the array of an earlier press on it while it still lists the same ones.</summary>
+    private InteractableObject[] InteractablesOf(SceneObject obj)
+    {
+        if (m_Picked.TryGetValue(obj, out var known) && StillLists(obj, known)) return known;
+        var comps = obj.GetComponents<InteractableObject>();
+        m_Picked.AddOrUpdate(obj, comps);
+        return comps;
+    }
+
+    private static bool StillLists(SceneObject obj, InteractableObject[] known)
+    {
+        var all = obj.Components;
+        int n = 0;
+        for (int i = 0; i < all.Count; i++)
+            if (all[i] is InteractableObject c && !c.IsDestroyed && (n >= known.Length || !ReferenceEquals(known[n++], c))) return false;
+        return n == known.Length;
     }
 
     /// <summary>Is the last pointer in the lowest 30 % of the screen (where the open drawer lies)?</summary>
