@@ -223,6 +223,21 @@ public class CharacterTriggerTests : MountTest
     }
 
     [Fact]
+    public void AHandRidingInTheBagNeverTakesTheBagThatCarriesIt()
+    {
+        var bag = Bag(RightHand);
+        Frames(1);
+        var hand = (CharacterTriggerHand)m_Kid.m_RightTrigger!;
+        m_Kid.Transform.SetParent(bag.Transform.Find("HoldParent")); // the child sits in the bag, its hand on the bag
+        new Finger(m_World).Down(bag.Transform.Position).Hold(70).Up(); // long enough for the hand to look again
+        Frames(20);
+        Assert.DoesNotContain(m_World.Log, l => l.StartsWith("error", StringComparison.Ordinal));
+        Assert.Null(hand.m_MountedObject);
+        Assert.False(bag.m_IsMounted);
+        Assert.Same(bag.Transform, m_Kid.Transform.Parent!.Parent);
+    }
+
+    [Fact]
     public void TheShoppingBagsHandleSwingsUpWhileCarriedAndBackWhenPutDown()
     {
         var bag = Bag(OnTheFloor);

@@ -123,6 +123,20 @@ public class ExtraEventTests : PropTest
     }
 
     [Fact]
+    public void AnEventKeyedByWhatThePropCarriesNeverFires()
+    {
+        var rider = Key("rider", 0.1f);
+        rider.Transform.SetParent(m_Prop.Transform);
+        var hand = Key("hand", 0.2f);
+        hand.Transform.SetParent(rider.Transform); // deeper down: a hand of a child sitting in the basket
+        Register(ActionType.Up, hand, 1f);
+        Register(ActionType.Up, Key("bin", 0.6f), 1f);
+        m_Prop.ActionDown(Vector3.Zero);
+        m_Prop.ActionUp(Vector3.Zero);
+        Assert.Equal(new[] { "bin" }, m_Fired);
+    }
+
+    [Fact]
     public void WithoutInteractionAPressDoesNotCountAsHeld()
     {
         Register(ActionType.Down, Key("down", 0.1f), 1f);
