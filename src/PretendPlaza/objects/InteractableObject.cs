@@ -102,7 +102,7 @@ public class InteractableObject : OrderedObject
     /// the smallest 3D distance wins, ties going to the first registered. With the line-of-sight test a
     /// key is skipped when the 3D world shows something else in the way. A key this object carries (a child in
     /// a basket whose hand reaches for the basket, a holder riding on the prop) never fires: nothing may take
-    /// in what it rides on.
+    /// in what it rides on. The object itself may still be a key of its own events.
     /// </summary>
     public ActionDelegate? GetClosestEvent(ExtraEventMap dic, bool ignoreDistance, bool useRaycast)
     {
@@ -114,7 +114,7 @@ public class InteractableObject : OrderedObject
         {
             var k = dic.KeyAt(i);
             if (k == null) continue; // its object is gone
-            if (k.Transform.IsChildOf(Transform)) continue; // it rides on this object
+            if (k.Transform.Parent != null && k.Transform.Parent.IsChildOf(Transform)) continue; // it rides on this object
             var kp = k.Transform.Position;
             float d2 = Vector2.Distance(new Vector2(kp.X, kp.Y), new Vector2(here.X, here.Y));
             float limit = ignoreDistance ? float.MaxValue : dic.ValueAt(i).m_Distance;
