@@ -99,6 +99,21 @@ public class StorePropTests : StoreTest
     }
 
     [Fact]
+    public void ANecklaceTakenOffItsStandAndLetGoAtTheFloorsRightEdgeFallsToTheGround()
+    {
+        LoadStore(1, FloorSide.Right);
+        var necklace = Find("Game/Floors/Floor1/Fashion/NecklaceStand/DisplayNecklace").GetComponent<GravityObject>()!;
+        Touch(0, necklace.Transform.Position);
+        var edge = new Vector2(Screen.Width - 1, ScreenOf(new Vector3(0, 12.5f, 0)).Y); // held up, as far right as it goes
+        Move(0, edge);
+        Frames(20);
+        Lift(0, edge);
+        Frames(150);
+        Assert.False(necklace.m_IsFalling);
+        Assert.Equal(11.2f, necklace.m_Bottom!.GetCenterPoint().Y, 3); // on the floor strip's top, not where it was let go
+    }
+
+    [Fact]
     public void TwoFingersHoldTwoPropsAtOnce()
     {
         LoadStore(0, FloorSide.Right);
