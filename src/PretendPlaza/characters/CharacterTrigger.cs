@@ -27,6 +27,9 @@ public class CharacterTrigger : InteractableObject
     public MountRefactor? m_HandTarget;
     /// <summary>The mounts of the collider being looked at, reused so contacts allocate nothing.</summary>
     private readonly List<MountRefactor> m_Touching = new();
+    /// <summary>The arming and the unmounting press of each mount, made once per mount.</summary>
+    private PropActions<MountRefactor>? m_TakeOver;
+    private PropActions<MountRefactor>? m_PressOff;
 
     public override void Start()
     {
@@ -75,7 +78,7 @@ public class CharacterTrigger : InteractableObject
     }
 
     /// <summary>Kept out of the loop above, so re-checking a lasting contact allocates nothing.</summary>
-    private void Arm(MountRefactor mount) => mount.AddEvent(ActionType.Up, GameObject, () => TakeOver(mount), ArmDistance);
+    private void Arm(MountRefactor mount) => mount.AddEvent(ActionType.Up, GameObject, (m_TakeOver ??= new(TakeOver)).For(mount), ArmDistance);
 
     public override void OnTriggerStay2D(Collider2D other)
     {
@@ -99,9 +102,11 @@ public class CharacterTrigger : InteractableObject
     {
         RemoveCurrentMount(mount, true);
         MountObject(mount, true);
-        mount.AddEvent(ActionType.Down, GameObject, () => ReleaseObject(mount, false), UnmountPressDistance);
+        mount.AddEvent(ActionType.Down, GameObject, (m_PressOff ??= new(PressedOff)).For(mount), UnmountPressDistance);
         if (mount.GetComponent<ArmsUpMount>() != null) FlipHand(true);
     }
+
+    private void PressedOff(MountRefactor mount) => ReleaseObject(mount, false);
 
     public virtual void MountObject(MountRefactor? mount, bool playExpression)
     {
