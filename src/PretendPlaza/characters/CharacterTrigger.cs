@@ -124,7 +124,7 @@ public class CharacterTrigger : InteractableObject
     /// <summary>Takes a mount off: it goes back to the character's floor and falls when the finger lets go.</summary>
     public void ReleaseObject(MountRefactor mount, bool force)
     {
-        DevLog.Write("realease " + mount);
+        if (DevLog.IsHeard) DevLog.Write("realease " + mount);
         if (!mount.m_IsMounted || (!mount.m_CanUnmount && !force)) return;
         // the press that takes it off must not find this zone again once the mount is free
         mount.RemoveEvent(ActionType.Down, GameObject);
