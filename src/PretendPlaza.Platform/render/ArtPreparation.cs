@@ -70,6 +70,9 @@ internal sealed class ArtPreparation : IAssetPreparation
         }
     }
 
+    /// <summary>Every raster is on its page (the uploads may still be under way).</summary>
+    internal bool Placed => m_Pages != null;
+
     public void Step() => Place(PlacingMsPerFrame);
 
     public void Finish()

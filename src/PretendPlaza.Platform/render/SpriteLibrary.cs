@@ -13,6 +13,9 @@ public static class SpriteLibrary
     private static ArtRedraw? s_Redraw;
     private static readonly HashSet<string> s_Failed = new(StringComparer.Ordinal);
     private static ArtCache? s_Cache;
+    private static readonly List<ArtApart> s_Apart = new();
+    /// <summary>Bytes of pages let go of since the last <see cref="ClosePages"/>.</summary>
+    private static long s_Released;
 
     /// <summary>The folder holding the art (assets/art next to the program by default).</summary>
     public static string ArtRoot { get; set; } = Path.Combine(AppContext.BaseDirectory, "assets", "art");
@@ -40,8 +43,33 @@ public static class SpriteLibrary
     public static int AtlasPageCount => s_Atlas.PageCount;
 
     /// <summary>Pages waiting for the host: the atlas's, then those of a redraw in progress.</summary>
-    internal static int UploadPageCount => s_Atlas.PageCount + (s_Redraw?.Atlas.PageCount ?? 0);
-    internal static TextureImage UploadPage(int index) => index < s_Atlas.PageCount ? s_Atlas.Page(index) : s_Redraw!.Atlas.Page(index - s_Atlas.PageCount);
+    internal static int UploadPageCount
+    {
+        get
+        {
+            int count = s_Atlas.PageCount + (s_Redraw?.Atlas.PageCount ?? 0);
+            foreach (var set in s_Apart) count += set.Atlas!.PageCount;
+            return count;
+        }
+    }
+
+    /// <summary>Pages waiting for the host: the atlas's, then those of a redraw in progress, then those of art kept apart.</summary>
+    internal static TextureImage UploadPage(int index)
+    {
+        if (index < s_Atlas.PageCount) return s_Atlas.Page(index);
+        index -= s_Atlas.PageCount;
+        if (s_Redraw != null)
+        {
+            if (index < s_Redraw.Atlas.PageCount) return s_Redraw.Atlas.Page(index);
+            index -= s_Redraw.Atlas.PageCount;
+        }
+        foreach (var set in s_Apart)
+        {
+            if (index < set.Atlas!.PageCount) return set.Atlas.Page(index);
+            index -= set.Atlas.PageCount;
+        }
+        throw new ArgumentOutOfRangeException(nameof(index));
+    }
 
     /// <summary>Pixels per world unit for a view <paramref name="viewHeight"/> pixels high showing 2 × <paramref name="orthographicSize"/> units (never under 720 lines' worth).</summary>
     public static float DensityFor(int viewHeight, float orthographicSize) => MathF.Round(MathF.Max(viewHeight, 720) / (2 * orthographicSize));
@@ -83,7 +111,27 @@ public static class SpriteLibrary
     /// No more art goes onto the atlas pages there are; each lets go of its bytes once uploaded (the host calls this
     /// when a scene has loaded). The bytes that will go.
     /// </summary>
-    public static long ClosePages() => s_Atlas.Close();
+    public static long ClosePages() => s_Atlas.Close() + Interlocked.Exchange(ref s_Released, 0);
+
+    /// <summary>
+    /// Readies <paramref name="paths"/> as a scene load readies its art, onto pages of their own that
+    /// <see cref="ArtApart.Release"/> lets go of (art shown for a moment only, as the start scene's opening).
+    /// </summary>
+    public static ArtApart Apart(IReadOnlyList<string> paths)
+    {
+        var set = new ArtApart(paths, PixelsPerUnit);
+        if (set.Atlas != null) s_Apart.Add(set);
+        return set;
+    }
+
+    internal static long Release(ArtApart set)
+    {
+        if (!s_Apart.Remove(set)) return 0;
+        long bytes = set.LetGo();
+        s_Released += bytes;
+        DevLog.Write($"art: {bytes >> 10} KB of pages kept apart let go of");
+        return bytes;
+    }
 
     /// <summary>
     /// A preparer for scene loads (<see cref="Data.AssetResolvers.AddPreparer"/>): the named art not loaded yet is
@@ -194,5 +242,7 @@ public static class SpriteLibrary
         s_Failed.Clear();
         s_Atlas.Clear();
         s_Redraw = null;
+        foreach (var set in s_Apart) set.LetGo();
+        s_Apart.Clear();
     }
 }

@@ -15,11 +15,7 @@ internal static class GpuTextures
     private sealed class Entry : IDisposable
     {
         public required Texture2D Texture;
-        /// <summary>The version last uploaded whole.</summary>
-        public int Version = -1;
-        /// <summary>Rows of <see cref="BandVersion"/> uploaded so far while a whole upload is spread over frames.</summary>
-        public int RowsDone;
-        public int BandVersion = -1;
+        public readonly TextureUpload Pending = new();
         public void Dispose() => Texture.Dispose();
     }
 
@@ -43,37 +39,17 @@ internal static class GpuTextures
     }
 
     private static long Upload(Entry e, TextureImage image, long budget)
-    {
-        if (!image.HasPixels) return 0; // everything is up there already
-        long used = 0;
-        if (e.Version != image.Version)
-        {
-            if (e.BandVersion != image.Version) { e.BandVersion = image.Version; e.RowsDone = 0; }
-            int rowBytes = image.Width * 4;
-            int rows = (int)Math.Clamp(budget / rowBytes, 1, image.Height - e.RowsDone);
-            e.Texture.SetData(0, new Xna.Rectangle(0, e.RowsDone, image.Width, rows), image.Pixels, e.RowsDone * rowBytes, rows * rowBytes);
-            e.RowsDone += rows;
-            image.UploadedShare = (float)e.RowsDone / image.Height;
-            used += (long)rows * rowBytes;
-            if (e.RowsDone < image.Height) return used;
-            e.Version = image.Version;
-            image.ChangedRegions.Clear(); // the whole picture holds them
-        }
-        var regions = image.ChangedRegions;
-        while (regions.Count > 0 && used < budget)
-        {
-            var r = regions[^1];
-            regions.RemoveAt(regions.Count - 1);
-            UploadRegion(e.Texture, image, r);
-            used += r.Bytes;
-        }
-        if (regions.Count == 0) image.Uploaded();
-        return used;
-    }
+        => e.Pending.Step(image, budget, r => UploadRegion(e.Texture, image, r));
 
     private static void UploadRegion(Texture2D texture, TextureImage image, PixelRegion r)
     {
         int count = r.Width * r.Height * 4, rowBytes = r.Width * 4;
+        if (r.Width == image.Width)
+        {
+            // whole rows lie one after the other in the picture's bytes
+            texture.SetData(0, new Xna.Rectangle(0, r.Y, r.Width, r.Height), image.Pixels, r.Y * rowBytes, count);
+            return;
+        }
         var rows = ArrayPool<byte>.Shared.Rent(count);
         try
         {

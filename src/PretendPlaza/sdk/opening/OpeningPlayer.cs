@@ -4,6 +4,9 @@ namespace KestoSDK;
 /// Plays our opening (an <see cref="OpeningFile"/>) on its stage object: one image per picture, moved along
 /// its keys on real time, and its sounds through the given audio source. A file that is missing, unreadable
 /// or names a picture we do not have is reported through <see cref="ErrorReceived"/> and nothing plays.
+/// The pictures are readied on workers, on pages of their own (<see cref="SpriteLibrary.Apart"/>): until they are
+/// on the graphics card the stage shows its background colour and the opening's clock waits; the pages go when
+/// the player does (the start scene handing over).
 /// </summary>
 public sealed class OpeningPlayer : Component, IVideoPlayer
 {
@@ -13,6 +16,9 @@ public sealed class OpeningPlayer : Component, IVideoPlayer
     public UiRect? m_Stage;
 
     private OpeningFile? m_File;
+    private Task<(OpeningFile file, AudioClip?[] sounds)>? m_Reading;
+    private ArtApart? m_Art;
+    private bool m_Built;
     private readonly List<UiImage> m_Pictures = new();
     private AudioSource? m_Audio;
     private AudioClip?[] m_Sounds = Array.Empty<AudioClip?>();
@@ -24,12 +30,12 @@ public sealed class OpeningPlayer : Component, IVideoPlayer
 
     public string Url { get; set; } = "";
     public bool SendFrameReadyEvents { get; set; }
-    public bool IsPrepared => m_File != null;
+    public bool IsPrepared => m_Built;
     public bool IsPlaying { get; private set; }
     public double Time => m_Time;
     public double Length => m_File?.length ?? 0;
     public long Frame => m_Frame;
-    /// <summary>The stage's size in its own units, once prepared.</summary>
+    /// <summary>The stage's size in its own units, once the file is read (its pictures may still be readying).</summary>
     public Vector2 StageSize => m_File == null ? Vector2.Zero : new Vector2(m_File.width, m_File.height);
 
     public event Action<IVideoPlayer>? Prepared;
@@ -39,31 +45,92 @@ public sealed class OpeningPlayer : Component, IVideoPlayer
 
     public void SetTargetAudioSource(AudioSource? source) => m_Audio = source;
 
+    /// <summary>
+    /// Reads the file, makes its sounds and starts readying its pictures; the player is prepared once they are
+    /// ready. In the window the reading is a worker's, so that the first frames are not held up by it; headless
+    /// (nothing to rasterize) all of it happens at once.
+    /// </summary>
     public void Prepare()
     {
-        if (IsPrepared) return;
-        try
+        if (m_File != null || m_Reading != null) return;
+        if (SpriteLibrary.PixelsPerUnit > 0)
         {
-            var file = OpeningFile.Read(Url);
-            var sprites = file.parts.Select(p => SpriteLibrary.TryGet(p.sprite) ?? throw new JsonDataException($"{Url}: there is no picture '{p.sprite}'")).ToArray();
-            m_Sounds = file.sounds.Select(s => (s.clip == OpeningJingle.Name ? OpeningJingle.Make() : SoundRecipes.Make(s.clip))
-                ?? throw new JsonDataException($"{Url}: there is no sound '{s.clip}'")).ToArray();
-            m_File = file;
-            Build(sprites);
-        }
-        catch (JsonDataException e)
-        {
-            ErrorReceived?.Invoke(this, e.Message);
+            var url = Url;
+            m_Reading = Task.Run(() => Read(url));
             return;
         }
-        Prepared?.Invoke(this);
+        try { Begin(Read(Url)); }
+        catch (JsonDataException e) { Fail(e.Message); }
+    }
+
+    private static (OpeningFile file, AudioClip?[] sounds) Read(string url)
+    {
+        var file = OpeningFile.Read(url);
+        var sounds = file.sounds.Select(s => (s.clip == OpeningJingle.Name ? OpeningJingle.Make() : SoundRecipes.Make(s.clip))
+            ?? throw new JsonDataException($"{url}: there is no sound '{s.clip}'")).ToArray();
+        return (file, sounds);
+    }
+
+    /// <summary>The file is read: the stage takes its size and colour, and its pictures are readied.</summary>
+    private void Begin((OpeningFile file, AudioClip?[] sounds) read)
+    {
+        m_Sounds = read.sounds;
+        m_File = read.file;
+        ShowBackground();
+        m_Art = SpriteLibrary.Apart(read.file.parts.Select(p => p.sprite).ToList());
+        BuildWhenReady();
+    }
+
+    /// <summary>The frame's thread: takes the worker's reading once it is done.</summary>
+    private void TakeReading()
+    {
+        if (m_Reading is not { IsCompleted: true } reading) return;
+        m_Reading = null;
+        if (reading.IsCompletedSuccessfully) Begin(reading.Result);
+        else Fail(reading.Exception?.InnerException is JsonDataException e ? e.Message : $"{Url}: {reading.Exception?.InnerException?.Message}");
     }
 
     public void Play()
     {
         Prepare();
-        if (!IsPrepared) return;
+        if (m_File == null && m_Reading == null) return;
         IsPlaying = true;
+    }
+
+    public override void OnDestroy()
+    {
+        m_Art?.Release();
+        m_Art = null;
+    }
+
+    /// <summary>Once the pictures are on the graphics card: the stage is built and the player prepared.</summary>
+    private void BuildWhenReady()
+    {
+        if (m_Built || m_File == null || m_Art == null) return;
+        m_Art.Step();
+        if (!m_Art.Ready) return;
+        var sprites = new Sprite[m_File.parts.Length];
+        for (int i = 0; i < sprites.Length; i++)
+        {
+            if (m_Art.TryGet(m_File.parts[i].sprite) is { } sprite) sprites[i] = sprite;
+            else
+            {
+                Fail($"{Url}: there is no picture '{m_File.parts[i].sprite}'");
+                return;
+            }
+        }
+        m_Built = true;
+        Build(sprites);
+        Prepared?.Invoke(this);
+    }
+
+    private void Fail(string message)
+    {
+        m_File = null;
+        IsPlaying = false;
+        m_Art?.Release();
+        m_Art = null;
+        ErrorReceived?.Invoke(this, message);
     }
 
     public void Stop()
@@ -77,7 +144,12 @@ public sealed class OpeningPlayer : Component, IVideoPlayer
 
     public override void Update()
     {
-        if (!IsPlaying || m_File == null) return;
+        if (!m_Built)
+        {
+            TakeReading();
+            BuildWhenReady();
+        }
+        if (!IsPlaying || !m_Built || m_File == null) return;
         if (m_Rolling) m_Time = Math.Min(m_Time + PretendPlaza.Platform.Core.Time.UnscaledDeltaTime, m_File.length);
         m_Rolling = true;
         Show((float)m_Time);
@@ -93,13 +165,20 @@ public sealed class OpeningPlayer : Component, IVideoPlayer
         LoopPointReached?.Invoke(this);
     }
 
-    private void Build(Sprite[] sprites)
+    /// <summary>The stage in its size and background colour: what shows while the pictures are readied.</summary>
+    private void ShowBackground()
     {
         var file = m_File!;
         var stage = m_Stage != null ? m_Stage.GameObject : GameObject;
         if (m_Stage != null) m_Stage.SizeDelta = new Vector2(file.width, file.height);
         var backdrop = stage.GetComponent<UiImage>();
         if (backdrop != null && Color.TryParseHex(file.background, out var colour)) backdrop.Color = colour;
+    }
+
+    private void Build(Sprite[] sprites)
+    {
+        var file = m_File!;
+        var stage = m_Stage != null ? m_Stage.GameObject : GameObject;
         for (int i = 0; i < file.parts.Length; i++)
         {
             var part = new SceneObject("Picture" + i);

@@ -134,7 +134,7 @@ public sealed class KestoGlobal : Component
     {
         var stage = _mVideoRawImage;
         var player = _mIntroPlayer;
-        if (stage == null || player == null || !player.IsPrepared) return;
+        if (stage == null || player == null || player.StageSize == Vector2.Zero) return;
         var canvas = stage.GetComponentInParent<UiCanvas>();
         var area = canvas != null ? canvas.Size : new Vector2(Screen.Width, Screen.Height);
         float scale = OpeningFit.Scale(area.X, area.Y, player.StageSize.X, player.StageSize.Y);

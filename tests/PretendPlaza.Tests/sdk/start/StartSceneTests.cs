@@ -25,6 +25,38 @@ public sealed class StartSceneTests : StartSceneTest
         Assert.Same(Manager, Find("Kesto").GetComponent<KestoGlobal>());
     }
 
+    [Fact]
+    public void InTheWindowTheOpeningsPicturesAreReadiedBeforeItsFirstFrameAndTheirPagesGoWithTheStartScene()
+    {
+        SpriteLibrary.EnableRaster(72, null);
+        try
+        {
+            Engine.Scenes.LoadNow("KestoInit");
+            var player = Find("Opening/Stage").GetComponent<OpeningPlayer>()!;
+            var stage = Find("Opening/Stage").Transform;
+            double waited = Time.RealTime;
+            while (!player.IsPrepared && Time.RealTime - waited < 10)
+            {
+                // until its pictures are on the graphics card the stage shows only its colour, and the opening waits
+                Assert.Null(stage.Find("Picture0"));
+                Assert.Equal(0, player.Time);
+                Frames(1);
+                for (int i = 0; i < SpriteLibrary.UploadPageCount; i++) SpriteLibrary.UploadPage(i).Uploaded();
+                Thread.Sleep(2);
+            }
+            Assert.True(player.IsPrepared);
+            var page = stage.Find("Picture1")!.GetComponent<UiImage>()!.Sprite!.Texture;
+            Assert.NotNull(page);
+            Frames(2);
+            Assert.True(player.Time > 0);
+
+            SecondsUntil("Loader");
+            for (int i = 0; i < SpriteLibrary.UploadPageCount; i++) Assert.NotSame(page, SpriteLibrary.UploadPage(i));
+            Assert.Contains(Log, l => l.StartsWith("art: ", StringComparison.Ordinal) && l.Contains("kept apart let go of"));
+        }
+        finally { SpriteLibrary.DisableRaster(); }
+    }
+
     [Theory]
     [InlineData(2400, 1080, false, 1.25f)]
     [InlineData(2048, 1536, true, 1f)]

@@ -71,6 +71,8 @@ public class StageTests : SecondFloor
     public void PressingTheDrummerStopsTheMusicAndPutsTheSticksBack()
     {
         var drums = Holder<Drums2>("Drums");
+        var sticks = new[] { "Stick1", "Stick2" }.Select(n => drums.Transform.Find(n)!).ToArray();
+        var lying = sticks.Select(t => (t.LocalPosition, t.LocalEulerAngles)).ToArray();
         Stand(Leo, new Vector3(1.5f, 20.8f, -11));
         SeatAt(Leo, Drums);
         Carry(Body(Leo), new Vector3(1.2f, 21.8f, 0));
@@ -78,11 +80,13 @@ public class StageTests : SecondFloor
         Assert.False(SourceOf("Drums").IsPlaying);
         Assert.Empty(Game.m_Sounds!.m_Instruments);
         Assert.True(OnTheGround(Leo), Where(Leo));
-        foreach (var stick in new[] { "Stick1", "Stick2" })
+        float art = drums.Transform.Find("Art")!.Position.Z;
+        for (int i = 0; i < sticks.Length; i++)
         {
-            var t = drums.Transform.Find(stick)!;
-            Assert.Equal(new Vector3(0, 1, 1), t.LocalPosition);
-            Assert.Equal(Vector3.One, t.LocalScale);
+            Assert.Same(drums.Transform, sticks[i].Parent);
+            Assert.Equal(lying[i], (sticks[i].LocalPosition, sticks[i].LocalEulerAngles)); // where they lay before
+            Assert.Equal(Vector3.One, sticks[i].LocalScale);
+            Assert.True(sticks[i].Position.Z < art, $"{sticks[i].GameObject.Name} at {sticks[i].Position} is behind the drums at z {art}");
         }
     }
 
