@@ -102,7 +102,9 @@ public static class Engine
         Time.GameTime = frameEndTime;
 
         RunStarts();
+        Time.InUpdatePass = true;
         CallAll(s_Updaters, static c => c.Update(), "Update");
+        Time.InUpdatePass = false;
         Routines.ResumeFrame();
         CallAll(s_LateUpdaters, static c => c.LateUpdate(), "LateUpdate");
         CompactIfNeeded();

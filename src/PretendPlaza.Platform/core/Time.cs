@@ -23,10 +23,13 @@ public static class Time
     /// <summary>Frames per second the host aims for (the game sets 60).</summary>
     public static int TargetFrameRate { get; set; } = 60;
     public static bool InFixedStep { get; internal set; }
+    /// <summary>True while the frame's Update calls run.</summary>
+    public static bool InUpdatePass { get; internal set; }
 
     internal static void Reset()
     {
         DeltaTime = UnscaledDeltaTime = 0;
+        InUpdatePass = false;
         GameTime = RealTime = 0;
         FixedDeltaTime = 0.02f;
         TimeScale = 1f;

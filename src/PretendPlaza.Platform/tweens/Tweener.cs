@@ -28,6 +28,8 @@ public abstract class Tweener : Component
     private float m_Waited;
     private bool m_DelayOver;
     private Action? m_OnFinished;
+    /// <summary>The frame a kept tween was restarted in during the update pass: it first moves on the next one.</summary>
+    private int m_HeldFrame = -1;
 
     /// <summary>Where the tween stands, 0 (from) to 1 (to), before easing.</summary>
     public float Factor
@@ -89,6 +91,7 @@ public abstract class Tweener : Component
 
     public sealed override void Update()
     {
+        if (m_HeldFrame == Time.FrameCount) return;
         float dt = ignoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime;
         if (!m_DelayOver)
         {
@@ -159,6 +162,18 @@ public abstract class Tweener : Component
         tween.m_Direction = 1f;
         tween.m_Waited = 0f;
         tween.m_DelayOver = false;
+        tween.m_HeldFrame = -1;
+        return tween;
+    }
+
+    /// <summary>
+    /// <see cref="Launch{T}"/> for a tween kept on its object between runs: it first moves when one just added
+    /// would have, on the next frame when started during the update pass, whatever its place in the update order.
+    /// </summary>
+    protected static T LaunchKept<T>(T tween) where T : Tweener
+    {
+        Launch(tween);
+        if (Time.InUpdatePass) tween.m_HeldFrame = Time.FrameCount;
         return tween;
     }
 

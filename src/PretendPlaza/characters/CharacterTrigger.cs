@@ -27,6 +27,9 @@ public class CharacterTrigger : InteractableObject
     public MountRefactor? m_HandTarget;
     /// <summary>The mounts of the collider being looked at, reused so contacts allocate nothing.</summary>
     private readonly List<MountRefactor> m_Touching = new();
+    /// <summary>The arming and the unmounting press of each mount, made once per mount.</summary>
+    private PropActions<MountRefactor>? m_TakeOver;
+    private PropActions<MountRefactor>? m_PressOff;
 
     public override void Start()
     {
@@ -75,7 +78,7 @@ public class CharacterTrigger : InteractableObject
     }
 
     /// <summary>Kept out of the loop above, so re-checking a lasting contact allocates nothing.</summary>
-    private void Arm(MountRefactor mount) => mount.AddEvent(ActionType.Up, GameObject, () => TakeOver(mount), ArmDistance);
+    private void Arm(MountRefactor mount) => mount.AddEvent(ActionType.Up, GameObject, (m_TakeOver ??= new(TakeOver)).For(mount), ArmDistance);
 
     public override void OnTriggerStay2D(Collider2D other)
     {
@@ -99,9 +102,11 @@ public class CharacterTrigger : InteractableObject
     {
         RemoveCurrentMount(mount, true);
         MountObject(mount, true);
-        mount.AddEvent(ActionType.Down, GameObject, () => ReleaseObject(mount, false), UnmountPressDistance);
+        mount.AddEvent(ActionType.Down, GameObject, (m_PressOff ??= new(PressedOff)).For(mount), UnmountPressDistance);
         if (mount.GetComponent<ArmsUpMount>() != null) FlipHand(true);
     }
+
+    private void PressedOff(MountRefactor mount) => ReleaseObject(mount, false);
 
     public virtual void MountObject(MountRefactor? mount, bool playExpression)
     {
@@ -119,7 +124,7 @@ public class CharacterTrigger : InteractableObject
     /// <summary>Takes a mount off: it goes back to the character's floor and falls when the finger lets go.</summary>
     public void ReleaseObject(MountRefactor mount, bool force)
     {
-        DevLog.Write("realease " + mount);
+        if (DevLog.IsHeard) DevLog.Write("realease " + mount);
         if (!mount.m_IsMounted || (!mount.m_CanUnmount && !force)) return;
         // the press that takes it off must not find this zone again once the mount is free
         mount.RemoveEvent(ActionType.Down, GameObject);

@@ -51,8 +51,13 @@ public class MouthOpen : InteractableObject
         m_HadFood = true;
     }
 
-    // the callback is made here, not up in the contact: a contact that arms nothing allocates nothing
-    private void ArmFeed(MovingObject m, SceneObject food) => m.AddEvent(ActionType.Up, GameObject, () => Feed(food), FeedDistance);
+    /// <summary>The feeding of each food, made once per food.</summary>
+    private PropActions<Transform>? m_Feed;
+
+    private void ArmFeed(MovingObject m, SceneObject food) =>
+        m.AddEvent(ActionType.Up, GameObject, (m_Feed ??= new(FeedOn)).For(food.Transform), FeedDistance);
+
+    private void FeedOn(Transform food) => Feed(food.GameObject);
 
     /// <summary>The food was let go at the mouth: it shrinks while it flies in, then the character chews it.</summary>
     private void Feed(SceneObject food)

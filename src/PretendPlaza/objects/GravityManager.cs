@@ -89,9 +89,14 @@ public class GravityManager : MainComponent
         float groundZ = hit.Collider != null ? hit.Collider.Transform.Position.Z : 0f;
         float duration = Math.Clamp(go.m_FallMethod == Tweener.Method.BounceIn ? distance / 5f : distance / 10f, 0.1f, 2f);
         float to = target.Y - (go.m_Bottom?.m_Center.Y ?? 0f);
-        TweenPositionY.Begin(go.GameObject, duration, go.Transform.Position.Y, to, groundZ, true, go.m_FallMethod,
-            () => HitGround(go, hit, useSound), go.m_Floor);
+        go.m_FallGround = hit;
+        go.m_FallWithSound = useSound;
+        go.m_Landed ??= LandingOf(go);
+        TweenPositionY.Fall(go.GameObject, duration, go.Transform.Position.Y, to, groundZ, go.m_FallMethod, go.m_Landed, go.m_Floor);
     }
+
+    /// <summary>The prop's landing callback, made once (in a method of its own, so that a fall that has it captures nothing).</summary>
+    private Action LandingOf(GravityObject go) => () => HitGround(go, go.m_FallGround, go.m_FallWithSound);
 
     public void TweenHorizontal(ReadOnlySpan<RaycastHit2D> hits, float distance, GravityObject go)
     {
@@ -107,7 +112,7 @@ public class GravityManager : MainComponent
         float s = Physics2D.Raycast(new Vector2(origin.X, origin.Y), dir, RayLength, go.m_Mask).Distance;
         float x = go.Transform.Position.X;
         float duration = Math.Clamp(distance / 10f, 0.1f, 2f);
-        TweenPositionX.Begin(go.GameObject, duration, x, nearIsRight ? x + s : x - s, true, Tweener.Method.EaseIn, null);
+        TweenPositionX.Slide(go.GameObject, duration, x, nearIsRight ? x + s : x - s, Tweener.Method.EaseIn);
     }
 
     public void HitGround(GravityObject go, RaycastHit2D hit, bool useSounds)

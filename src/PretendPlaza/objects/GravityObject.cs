@@ -20,6 +20,10 @@ public class GravityObject : MovingObject
     public Action? m_HitGroundDelegate;
     /// <summary>Let go while its floor was asleep (play left with a finger on it): it falls once it is awake again.</summary>
     private bool m_FallWhenAwake;
+    /// <summary>The fall under way: the ground it lands on and whether it sounds; the landing callback is made once.</summary>
+    internal RaycastHit2D m_FallGround;
+    internal bool m_FallWithSound;
+    internal Action? m_Landed;
 
     public Collider2D? OwnCollider => m_Collider;
 

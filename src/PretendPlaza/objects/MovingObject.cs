@@ -57,7 +57,8 @@ public class MovingObject : InteractableObject
 
     public void EnableDraggingByTriggers(bool value)
     {
-        foreach (var m in GetComponents<MovingObject>()) m.m_CanBeDraggingByTriggers = value;
+        var comps = GameObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is MovingObject m && !m.IsDestroyed) m.m_CanBeDraggingByTriggers = value;
         m_CanBeDraggingByTriggers = value;
     }
 

@@ -60,7 +60,8 @@ public class OrderedObject : Component
 
     public void EnableOrder(bool value)
     {
-        foreach (var o in GetComponents<OrderedObject>()) o.m_CanOrder = value;
+        var comps = GameObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is OrderedObject o && !o.IsDestroyed) o.m_CanOrder = value;
         m_CanOrder = value;
     }
 

@@ -18,4 +18,12 @@ public class TweenPositionX : Tween<float>
         t.SetOnFinished(() => { finished?.Invoke(); if (!t.Enabled) DestroyImmediate(t); });
         return Launch(t);
     }
+
+    /// <summary>The slide of a prop's fall: as <see cref="Begin"/> with no callback, but it stays on the prop, disabled once done, for the next.</summary>
+    public static TweenPositionX Slide(SceneObject go, float duration, float from, float to, Method method)
+    {
+        var t = Prepare<TweenPositionX>(go, duration);
+        t.from = from; t.to = to; t.method = method;
+        return LaunchKept(t);
+    }
 }
