@@ -10,17 +10,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!LaunchOptions.TryParse(args, out var options, out var error))
-        {
-            Console.Error.WriteLine(error);
-            return 2;
-        }
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(LaunchOptions.HelpText);
-            return 0;
-        }
-        LaunchOptions.Current = options;
+        if (LaunchOptions.ReadForMain(args, out var options) is { } exit) return exit;
         DevLog.Verbose = options.Verbose;
         DesktopHost.SceneStarter = Showcase.Build;
         DesktopHost.AfterFrame = HostRemote.FromEnvironment() is { } remote ? remote.Step : null;

@@ -4,17 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        if (!LaunchOptions.TryParse(args, out var options, out var error))
-        {
-            Console.Error.WriteLine(error);
-            return 2;
-        }
-        if (options.ShowHelp)
-        {
-            Console.WriteLine(LaunchOptions.HelpText);
-            return 0;
-        }
-        LaunchOptions.Current = options;
+        if (LaunchOptions.ReadForMain(args, out var options) is { } exit) return exit;
         if (options.WriteSoundsPath is { } soundFolder) return WriteSounds(soundFolder);
         DevLog.Verbose = options.Verbose;
         DevLog.OpenFile(); // log.txt in the data folder, every run

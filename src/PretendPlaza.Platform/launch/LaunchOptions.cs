@@ -59,6 +59,26 @@ public sealed record LaunchOptions
         Exit codes: 0 done, 1 the run failed, 2 a bad command line.
         """;
 
+    /// <summary>
+    /// A program's first step: reads the command line and makes it <see cref="Current"/>. Returns the exit code
+    /// when there is nothing more to do (a bad option, said in one line: 2; <c>--help</c>: 0), else null.
+    /// </summary>
+    public static int? ReadForMain(IReadOnlyList<string> args, out LaunchOptions options)
+    {
+        if (!TryParse(args, out options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            return 2;
+        }
+        if (options.ShowHelp)
+        {
+            Console.WriteLine(HelpText);
+            return 0;
+        }
+        Current = options;
+        return null;
+    }
+
     /// <summary>Reads the command line; on failure <paramref name="error"/> is one line naming the bad option.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string? error)
     {

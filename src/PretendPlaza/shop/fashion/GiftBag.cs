@@ -18,16 +18,6 @@ public class GiftBag : GravityObject
     public Sprite? m_FullSpriteBackground;
     public SceneObject? m_InMashinePosition;
 
-    public GiftBag()
-    {
-        m_DropSound = SoundType.Drop;
-        m_UseGravity = true;
-        m_CanMakeGift = true;
-        m_CanRecycle = true;
-        m_Mask = GroundMask;
-        m_FallMethod = Tweener.Method.EaseIn;
-    }
-
     private SpriteRenderer? Background => Transform.Find("Background")?.GetComponent<SpriteRenderer>();
 
     public override void Start()

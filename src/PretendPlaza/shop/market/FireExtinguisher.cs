@@ -16,16 +16,6 @@ public class FireExtinguisher : GravityObject
     public TweenRotation? m_TweenRotation;
     public TweenPosition? m_TweenReturn;
 
-    public FireExtinguisher()
-    {
-        m_DropSound = SoundType.Drop;
-        m_UseGravity = true;
-        m_CanMakeGift = true;
-        m_CanRecycle = true;
-        m_Mask = GroundMask;
-        m_FallMethod = Tweener.Method.EaseIn;
-    }
-
     public override void Start()
     {
         m_StartPosition = Transform.Position;

@@ -21,13 +21,6 @@ public class IceCreamPicker : GravityObject
     public SpriteRenderer? m_IceSprite;
     public readonly Dictionary<IceCreamPot, float> m_Triggers = new();
 
-    public IceCreamPicker()
-    {
-        m_DropSound = SoundType.Drop;
-        m_Mask = GroundMask;
-        m_FallMethod = Tweener.Method.EaseIn;
-    }
-
     public override void Start()
     {
         base.Start();
