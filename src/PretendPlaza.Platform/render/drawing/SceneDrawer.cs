@@ -28,6 +28,8 @@ internal sealed class SceneDrawer : IScreenDrawTarget
     private float m_HalfWidth, m_HalfHeight;
     private readonly Vector3[] m_Corners = new Vector3[4];
     private readonly Vector2[] m_Uv = new Vector2[4];
+    private readonly Vector3[] m_Pieces = new Vector3[SpriteGeometry.MaxPieces * 4];
+    private readonly Vector2[] m_PiecesUv = new Vector2[SpriteGeometry.MaxPieces * 4];
     private readonly Vector3[] m_Poly = new Vector3[8];
     private readonly Vector2[] m_PolyUv = new Vector2[8];
 
@@ -181,16 +183,27 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         float fill = mat?.Fill ?? 1f;
         if (fill <= 0) return;
         var world = s.Transform.LocalToWorld * m_WorldToView;
-        SpriteGeometry.Quad(sprite, world, s.FlipX, s.FlipY, fill, m_Corners, m_Uv);
-        if (OutsideView()) return;
-        m_Batch.Quad(sprite.Texture, m_Corners, m_Uv, mat == null ? s.Color : s.Color * mat.Tint);
+        var color = mat == null ? s.Color : s.Color * mat.Tint;
+        var offset = mat?.MainTextureOffset ?? Vector2.Zero;
+        if (offset == Vector2.Zero)
+        {
+            SpriteGeometry.Quad(sprite, world, s.FlipX, s.FlipY, fill, m_Corners, m_Uv);
+            if (!OutsideView(m_Corners)) m_Batch.Quad(sprite.Texture, m_Corners, m_Uv, color);
+            return;
+        }
+        // a scrolled picture wraps round: drawn as pieces split where it wraps, from the same atlas region
+        var texel = new Vector2(1f / sprite.Texture.Width, 1f / sprite.Texture.Height);
+        int n = SpriteGeometry.Scrolled(sprite, world, s.FlipX, s.FlipY, fill, offset, texel, m_Pieces, m_PiecesUv);
+        if (OutsideView(m_Pieces.AsSpan(0, n * 4))) return;
+        for (int i = 0; i < n; i++)
+            m_Batch.Quad(sprite.Texture, m_Pieces.AsSpan(i * 4, 4), m_PiecesUv.AsSpan(i * 4, 4), color);
     }
 
-    /// <summary>The quad in <see cref="m_Corners"/> lies wholly beyond one edge of the camera's view.</summary>
-    private bool OutsideView()
+    /// <summary>The quads of <paramref name="corners"/> lie wholly beyond one edge of the camera's view.</summary>
+    private bool OutsideView(ReadOnlySpan<Vector3> corners)
     {
         float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
-        foreach (var c in m_Corners)
+        foreach (var c in corners)
         {
             x0 = MathF.Min(x0, c.X); x1 = MathF.Max(x1, c.X);
             y0 = MathF.Min(y0, c.Y); y1 = MathF.Max(y1, c.Y);
@@ -204,7 +217,7 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         var size = new Vector2(pic.Width / TextPixelsPerUnit, pic.Height / TextPixelsPerUnit);
         var world = t.Transform.LocalToWorld * m_WorldToView;
         SpriteGeometry.Quad(size, t.AnchorPivot, new Rect(0, 0, 1, 1), world, false, false, 1f, m_Corners, m_Uv);
-        if (OutsideView()) return;
+        if (OutsideView(m_Corners)) return;
         var mat = t.MaterialOrNull;
         m_Batch.Quad(pic, m_Corners, m_Uv, mat == null ? t.Color : t.Color * mat.Tint);
     }

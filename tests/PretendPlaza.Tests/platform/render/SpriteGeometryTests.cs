@@ -1,0 +1,110 @@
+using System.Numerics;
+using PretendPlaza.Platform;
+using PretendPlaza.Platform.Render;
+
+namespace PretendPlaza.Tests.Platform.Render;
+
+/// <summary>A sprite whose texture is scrolled: the quads it is drawn as show its picture shifted and wrapped round.</summary>
+public class SpriteGeometryTests
+{
+    // a 2 × 1 sprite, pivot at the bottom-left, on a quarter of a page
+    private static readonly Sprite Strip = new("strip", new Vector2(2, 1), Vector2.Zero) { Uv = new Rect(0.5f, 0.25f, 0.25f, 0.5f) };
+    private readonly Vector3[] m_Corners = new Vector3[SpriteGeometry.MaxPieces * 4];
+    private readonly Vector2[] m_Uv = new Vector2[SpriteGeometry.MaxPieces * 4];
+
+    private int Draw(Vector2 offset, float fill = 1, Vector2 texel = default)
+        => SpriteGeometry.Scrolled(Strip, Matrix4x4.Identity, false, false, fill, offset, texel, m_Corners, m_Uv);
+
+    /// <summary>The picture's fractions (from its bottom-left) that the drawn quads show at the sprite's point (x, y), or null where nothing is drawn.</summary>
+    private Vector2? Shown(int pieces, float x, float y)
+    {
+        var r = Strip.Uv;
+        for (int i = 0; i < pieces; i++)
+        {
+            var c = m_Corners.AsSpan(i * 4, 4);
+            var uv = m_Uv.AsSpan(i * 4, 4);
+            if (x < c[0].X || x > c[1].X || y < c[0].Y || y > c[3].Y) continue;
+            float fx = (x - c[0].X) / (c[1].X - c[0].X), fy = (y - c[0].Y) / (c[3].Y - c[0].Y);
+            float u = uv[0].X + (uv[1].X - uv[0].X) * fx, v = uv[0].Y + (uv[3].Y - uv[0].Y) * fy;
+            return new Vector2((u - r.X) / r.Width, 1 - (v - r.Y) / r.Height);
+        }
+        return null;
+    }
+
+    private static float Wrap(float f) => f - MathF.Floor(f);
+
+    [Theory]
+    [InlineData(0f, 0f, 1)]
+    [InlineData(0.25f, 0f, 2)]
+    [InlineData(0.999f, 0f, 2)]
+    [InlineData(-0.25f, 0f, 2)]
+    [InlineData(-1f, 0f, 1)]     // a scroll that has gone round once shows the picture whole again
+    [InlineData(1.25f, 0f, 2)]
+    [InlineData(3f, 0f, 1)]
+    [InlineData(0f, 0.4f, 2)]
+    [InlineData(0.25f, -0.6f, 4)]
+    public void EveryPointOfTheSpriteShowsThePictureShiftedByTheOffsetWrappedRound(float ox, float oy, int pieces)
+    {
+        int n = Draw(new Vector2(ox, oy));
+        Assert.Equal(pieces, n);
+        float area = 0;
+        for (int i = 0; i < n; i++) area += (m_Corners[i * 4 + 1].X - m_Corners[i * 4].X) * (m_Corners[i * 4 + 3].Y - m_Corners[i * 4].Y);
+        Assert.Equal(2f, area, 4); // the pieces tile the sprite, no gap and no overlap
+        for (float x = 0.01f; x < 2; x += 0.0625f)
+            for (float y = 0.01f; y < 1; y += 0.125f)
+            {
+                var shown = Shown(n, x, y) ?? throw new Xunit.Sdk.XunitException($"nothing drawn at ({x}, {y})");
+                Assert.Equal(Wrap(x / 2 + ox), shown.X, 1e-4f);
+                Assert.Equal(Wrap(y + oy), shown.Y, 1e-4f);
+            }
+    }
+
+    [Fact]
+    public void AnUnscrolledSpriteIsTheOneQuadItAlwaysWas()
+    {
+        var corners = new Vector3[4];
+        var uv = new Vector2[4];
+        var world = Matrix4x4.CreateScale(1.5f) * Matrix4x4.CreateTranslation(3, -2, 0.5f);
+        SpriteGeometry.Quad(Strip, world, true, false, 0.75f, corners, uv);
+        Assert.Equal(1, SpriteGeometry.Scrolled(Strip, world, true, false, 0.75f, Vector2.Zero, new Vector2(0.01f), m_Corners, m_Uv));
+        Assert.Equal(corners, m_Corners[..4]);
+        Assert.Equal(uv, m_Uv[..4]);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(-1e-9f)]
+    public void AnOffsetThatIsNoNumberOrRoundsToWholeDrawsThePictureUnmoved(float ox)
+    {
+        Assert.Equal(1, Draw(new Vector2(ox, 0)));
+        Assert.Equal(new Vector2(0.5f, 0.75f), m_Uv[0]);
+        Assert.Equal(new Vector2(0.75f, 0.25f), m_Uv[2]);
+    }
+
+    [Fact]
+    public void AFilledSpriteScrollsOnlyThePartItShows()
+    {
+        int n = Draw(new Vector2(0, 0.25f), fill: 0.5f);
+        Assert.Equal(1, n); // the wrap lies above the kept half
+        Assert.Equal(0.5f, m_Corners[3].Y, 5);
+        Assert.Equal(0.25f, Shown(n, 1, 0)!.Value.Y, 3);
+        Assert.Null(Shown(n, 1, 0.75f));
+
+        n = Draw(new Vector2(0, 0.75f), fill: 0.5f);
+        Assert.Equal(2, n);
+        Assert.Equal(0.5f, MathF.Max(m_Corners[3].Y, m_Corners[7].Y), 5);
+        Assert.Equal(0.1f, Shown(n, 1, 0.35f)!.Value.Y, 3);
+    }
+
+    [Fact]
+    public void AtTheSplitThePictureIsPulledInByHalfAPixelSoSmoothingReadsNothingBeyondIt()
+    {
+        var texel = new Vector2(1 / 400f, 1 / 400f); // the region is 100 × 200 pixels of a 400 × 400 page
+        Assert.Equal(2, Draw(new Vector2(0.5f, 0), texel: texel));
+        Assert.Equal(0.75f - texel.X / 2, m_Uv[1].X, 6);    // the first piece ends half a pixel inside the region's right edge
+        Assert.Equal(0.5f + texel.X / 2, m_Uv[4].X, 6);     // the second starts half a pixel inside its left edge
+        Assert.Equal(0.625f, m_Uv[0].X, 6);                 // away from the split nothing moves
+        Assert.Equal(0.625f, m_Uv[5].X, 6);
+    }
+}
