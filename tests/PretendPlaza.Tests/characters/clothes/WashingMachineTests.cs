@@ -1,6 +1,7 @@
 using System.Numerics;
 using PretendPlaza.Characters;
 using PretendPlaza.Platform;
+using PretendPlaza.Platform.Render;
 using PretendPlaza.Snapping;
 using PretendPlaza.Tweens;
 
@@ -50,6 +51,34 @@ public class WashingMachineTests : FashionFloorTest
         Frames(20);
         Assert.False(old.ActiveSelf);
         Assert.Equal(window.Transform.Position.X, next.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void TheShirtsStripScrollsTheWayTheLogosGoWhileTheWindowTurnsThenStandsStillWhole()
+    {
+        LoadStore(1);
+        var shirts = Find(Machine + "/Shirts").GetComponent<SpriteRenderer>()!;
+        float Offset() => shirts.Material.MainTextureOffset.X;
+        int Pieces() => SpriteGeometry.Scrolled(shirts.Sprite!, Matrix4x4.Identity, false, false, 1, shirts.Material.MainTextureOffset,
+            Vector2.Zero, new Vector3[SpriteGeometry.MaxPieces * 4], new Vector2[SpriteGeometry.MaxPieces * 4]);
+        Assert.Equal(0f, Offset());
+
+        foreach (var (arrow, towards) in new[] { ("ArrowRight", -1f), ("ArrowLeft", 1f) })
+        {
+            Tap(arrow);
+            Frames(3);
+            float early = Offset();
+            Frames(4);
+            float later = Offset();
+            // the picture at s shows the strip at s + offset: a falling offset carries the shirts right, with the logos
+            Assert.True(early * towards > 0 && later * towards > early * towards && later * towards < 1, $"{arrow}: {early} then {later}");
+            Assert.Equal(2, Pieces()); // drawn wrapped round, split where the strip wraps
+            Frames(15);
+            Assert.Equal(towards, Offset());
+            Frames(10);
+            Assert.Equal(towards, Offset());
+            Assert.Equal(1, Pieces()); // one whole turn: the strip stands as it started
+        }
     }
 
     [Fact]

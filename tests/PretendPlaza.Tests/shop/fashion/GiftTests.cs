@@ -3,6 +3,7 @@ using PretendPlaza.Characters;
 using PretendPlaza.Fx;
 using PretendPlaza.Objects;
 using PretendPlaza.Platform;
+using PretendPlaza.Platform.Render;
 using PretendPlaza.Shop;
 using PretendPlaza.Snapping;
 using PretendPlaza.Tests.Characters.Clothes;
@@ -19,14 +20,27 @@ public class GiftTests : FashionFloorTest
     private static List<GiftBox> Boxes() => Machine.Transform.Children.Select(t => t.GameObject.GetComponent<GiftBox>())
         .Where(b => b != null && b.GameObject.ActiveSelf).Select(b => b!).ToList();
 
+    /// <summary>How far the belt's surface moved over <paramref name="frames"/> frames, in widths of its picture (left is negative).</summary>
+    private static float BeltMoves(int frames)
+    {
+        var surface = Find(Floor + "/Fashion/GiftMachine/Track").GetComponent<SpriteRenderer>()!;
+        float before = surface.Material.MainTextureOffset.X;
+        Frames(frames);
+        float turn = surface.Material.MainTextureOffset.X - before;
+        // the picture at s shows the belt at s + offset, wrapped round into 0..1: a falling offset carries it right
+        return -(turn - MathF.Round(turn));
+    }
+
     [Fact]
     public void TwoPropsDroppedInComeOutAsTwoBoxesOnDifferentPlacesAndTheBeltStopsAfterTheLast()
     {
         LoadStore(1, FloorSide.Right);
         var dress = Prop<GravityObject>("Dress");
         var scarf = Prop<GravityObject>("Scarf");
+        Assert.Equal(0f, BeltMoves(10));
         Carry(dress, Funnel + new Vector3(0, 0.4f, 0));
-        Frames(100);
+        Frames(90);
+        Assert.True(BeltMoves(10) > 0.05f, "the belt runs right, the way the box rides");
         Carry(scarf, Funnel + new Vector3(0, 0.4f, 0));
         Frames(80);
         var boxes = Boxes();
@@ -38,10 +52,13 @@ public class GiftTests : FashionFloorTest
         Assert.Equal(2, Machine.m_Counter);
         var track = Machine.m_Track!;
         Assert.True(track.Enabled);
+        var box = boxes[1].GetComponent<TweenPosition>()!;
+        Assert.True(box.to.X > box.from.X);
         Frames(60 * 2);
         Assert.True(track.Enabled, "the belt runs 2.5 s after the last box");
         Frames(40);
         Assert.False(track.Enabled);
+        Assert.Equal(0f, BeltMoves(30));
     }
 
     [Fact]
