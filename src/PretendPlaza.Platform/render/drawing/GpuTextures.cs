@@ -14,8 +14,17 @@ internal static class GpuTextures
     /// <summary>Disposed by the owner of a picture it replaces (an atlas page that grew).</summary>
     private sealed class Entry : IDisposable
     {
-        public required Texture2D Texture;
+        public readonly Texture2D Texture;
+        /// <summary>Copies a part of the picture up; made once, as drawing asks for the texture every quad.</summary>
+        public readonly Action<PixelRegion> Send;
         public readonly TextureUpload Pending = new();
+
+        public Entry(Texture2D texture, TextureImage image)
+        {
+            Texture = texture;
+            Send = r => UploadRegion(texture, image, r);
+        }
+
         public void Dispose() => Texture.Dispose();
     }
 
@@ -33,13 +42,13 @@ internal static class GpuTextures
     private static Entry EntryOf(GraphicsDevice device, TextureImage image)
     {
         if (image.HostTexture is Entry e && !e.Texture.IsDisposed) return e;
-        e = new Entry { Texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) };
+        e = new Entry(new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color), image);
         image.HostTexture = e;
         return e;
     }
 
     private static long Upload(Entry e, TextureImage image, long budget)
-        => e.Pending.Step(image, budget, r => UploadRegion(e.Texture, image, r));
+        => e.Pending.Step(image, budget, e.Send);
 
     private static void UploadRegion(Texture2D texture, TextureImage image, PixelRegion r)
     {

@@ -98,6 +98,15 @@ public class SpriteGeometryTests
     }
 
     [Fact]
+    public void ScrollingFrameAfterFrameAllocatesNothing()
+    {
+        Draw(new Vector2(0.3f, 0.2f), texel: new Vector2(1 / 512f));
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 240; i++) Draw(new Vector2(-i / 97f, i / 131f), fill: 0.8f, texel: new Vector2(1 / 512f));
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void AtTheSplitThePictureIsPulledInByHalfAPixelSoSmoothingReadsNothingBeyondIt()
     {
         var texel = new Vector2(1 / 400f, 1 / 400f); // the region is 100 × 200 pixels of a 400 × 400 page
