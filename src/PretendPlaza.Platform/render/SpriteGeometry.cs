@@ -12,18 +12,21 @@ internal readonly record struct Stretch(float From, float To, float TexFrom, flo
 
     /// <summary>
     /// The stretches of a picture scrolled by <paramref name="offset"/> (the quad at fraction s shows the picture
-    /// at s + offset, wrapped round) and kept up to <paramref name="end"/>: one when the offset is whole, else two
-    /// side by side, split where the picture wraps. <paramref name="inset"/> pulls the picture's ends in at the
-    /// split, so that smoothing there reads nothing from beyond the picture. Returns how many were written.
+    /// at s + offset, wrapped round) and kept from <paramref name="from"/> to <paramref name="to"/> (at most one
+    /// picture apart): one when the picture does not wrap there, else two side by side, split where it wraps.
+    /// <paramref name="inset"/> pulls the picture's ends in at the split, so that smoothing there reads nothing
+    /// from beyond the picture. Returns how many were written.
     /// </summary>
-    public static int Wrapped(float offset, float end, float inset, Span<Stretch> into)
+    public static int Wrapped(float offset, float from, float to, float inset, Span<Stretch> into)
     {
-        float u = offset - MathF.Floor(offset);
-        if (!float.IsFinite(u) || u >= 1f) u = 0; // a non-finite offset scrolls nothing; a tiny negative one rounds to 1
-        float seam = 1 - u;
-        if (u == 0 || end <= seam) { into[0] = new(0, end, u, u + end); return 1; }
-        into[0] = new(0, seam, u, MathF.Max(u, 1 - inset));
-        into[1] = new(seam, end, MathF.Min(inset, end - seam), end - seam);
+        float u = from + offset;
+        u -= MathF.Floor(u);
+        if (!float.IsFinite(u)) u = from; // a non-finite offset scrolls nothing
+        else if (u >= 1f) u = 0;          // just short of a whole turn rounds to it
+        float seam = from + 1 - u;
+        if (u == 0 || to <= seam) { into[0] = new(from, to, u, u + to - from); return 1; }
+        into[0] = new(from, seam, u, MathF.Max(u, 1 - inset));
+        into[1] = new(seam, to, MathF.Min(inset, to - seam), to - seam);
         return 2;
     }
 }
@@ -33,6 +36,32 @@ internal static class SpriteGeometry
 {
     /// <summary>Quads a scrolled sprite may be drawn as: split once along each axis.</summary>
     public const int MaxPieces = 4;
+
+    /// <summary>
+    /// The quads a sprite renderer is drawn as, placed by its world matrix then <paramref name="toView"/>: its
+    /// material's fill and texture offset, and its <see cref="SpriteRenderer.ClipTo"/> window, applied (see
+    /// <see cref="Scrolled"/>). Returns the number of quads, none when nothing of it shows.
+    /// </summary>
+    public static int Drawn(SpriteRenderer s, in Matrix4x4 toView, Span<Vector3> corners, Span<Vector2> uv)
+    {
+        var sprite = s.Sprite;
+        var mat = s.MaterialOrNull;
+        float fill = mat?.Fill ?? 1f;
+        if (sprite == null || fill <= 0) return 0;
+        var offset = mat?.MainTextureOffset ?? Vector2.Zero;
+        var world = s.Transform.LocalToWorld;
+        if (offset == Vector2.Zero && s.ClipTo == null)
+        {
+            Quad(sprite, world * toView, s.FlipX, s.FlipY, fill, corners, uv);
+            return 1;
+        }
+        var keep = Filled(fill);
+        if (s.ClipTo is { Sprite: { } window } clip)
+            keep = Within(sprite, world, s.FlipX, s.FlipY, keep, window, clip.Transform.LocalToWorld, clip.FlipX, clip.FlipY);
+        var page = sprite.Texture;
+        var texel = page == null ? Vector2.Zero : new Vector2(1f / page.Width, 1f / page.Height);
+        return Scrolled(sprite, world * toView, s.FlipX, s.FlipY, keep, offset, texel, corners, uv);
+    }
 
     /// <summary>
     /// Fills the corners bottom-left, bottom-right, top-right, top-left (in the sprite's own frame, before flips)
@@ -48,23 +77,62 @@ internal static class SpriteGeometry
     /// <summary>
     /// A sprite whose picture is scrolled by <paramref name="offset"/> (fractions of its size; x to the right,
     /// y up) and wrapped round, as up to <see cref="MaxPieces"/> quads of four corners each, one after the other
-    /// in <paramref name="corners"/> and <paramref name="uv"/>. <paramref name="texel"/> is one pixel of the
-    /// texture in 0..1 coordinates (zero when unknown). Returns the number of quads; a whole offset gives one,
-    /// the same as <see cref="Quad(Sprite, in Matrix4x4, bool, bool, float, Span{Vector3}, Span{Vector2})"/>.
+    /// in <paramref name="corners"/> and <paramref name="uv"/>. Only <paramref name="keep"/> of the sprite is
+    /// drawn (fractions of its size from its bottom-left corner, before flips). <paramref name="texel"/> is one
+    /// pixel of the texture in 0..1 coordinates (zero when unknown). Returns the number of quads: none when
+    /// nothing is kept; a whole offset over the whole sprite gives one, the same as
+    /// <see cref="Quad(Sprite, in Matrix4x4, bool, bool, float, Span{Vector3}, Span{Vector2})"/>.
     /// </summary>
-    public static int Scrolled(Sprite s, in Matrix4x4 world, bool flipX, bool flipY, float fill, Vector2 offset, Vector2 texel,
+    public static int Scrolled(Sprite s, in Matrix4x4 world, bool flipX, bool flipY, Rect keep, Vector2 offset, Vector2 texel,
         Span<Vector3> corners, Span<Vector2> uv)
     {
+        if (!(keep.Width > 0 && keep.Height > 0)) return 0;
         var r = s.Uv;
         Span<Stretch> xs = stackalloc Stretch[2];
         Span<Stretch> ys = stackalloc Stretch[2];
-        int nx = Stretch.Wrapped(offset.X, 1, Inset(texel.X, r.Width), xs);
-        int ny = Stretch.Wrapped(offset.Y, fill, Inset(texel.Y, r.Height), ys);
+        int nx = Stretch.Wrapped(offset.X, keep.XMin, keep.XMax, Inset(texel.X, r.Width), xs);
+        int ny = Stretch.Wrapped(offset.Y, keep.YMin, keep.YMax, Inset(texel.Y, r.Height), ys);
         int n = 0;
         for (int j = 0; j < ny; j++)
             for (int i = 0; i < nx; i++, n++)
                 Piece(s.Size, s.Pivot, r, world, flipX, flipY, xs[i], ys[j], corners.Slice(n * 4, 4), uv.Slice(n * 4, 4));
         return n;
+    }
+
+    /// <summary>The whole sprite, or the bottom <paramref name="fill"/> of it, as kept by <see cref="Scrolled"/>.</summary>
+    public static Rect Filled(float fill) => new(0, 0, 1, MathX.Clamp01(fill));
+
+    /// <summary>
+    /// The part of <paramref name="keep"/> of a sprite (placed by <paramref name="world"/>) that lies inside the quad of
+    /// <paramref name="window"/> (placed by <paramref name="windowWorld"/>), in the sprite's fractions: the window's bounds
+    /// as seen in the sprite's frame, exact while the two are not turned against each other. Empty when they do not meet.
+    /// </summary>
+    public static Rect Within(Sprite s, in Matrix4x4 world, bool flipX, bool flipY, Rect keep,
+        Sprite window, in Matrix4x4 windowWorld, bool windowFlipX, bool windowFlipY)
+    {
+        if (!Matrix4x4.Invert(world, out var toSprite)) return default; // squashed flat: nothing shows
+        Span<Vector3> corners = stackalloc Vector3[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        Quad(window, windowWorld * toSprite, windowFlipX, windowFlipY, 1f, corners, uv);
+        float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
+        foreach (var c in corners)
+        {
+            x0 = MathF.Min(x0, c.X); x1 = MathF.Max(x1, c.X);
+            y0 = MathF.Min(y0, c.Y); y1 = MathF.Max(y1, c.Y);
+        }
+        var (fx0, fx1) = Fractions(x0, x1, s.Size.X, s.Pivot.X, flipX);
+        var (fy0, fy1) = Fractions(y0, y1, s.Size.Y, s.Pivot.Y, flipY);
+        float left = MathF.Max(keep.XMin, fx0), right = MathF.Min(keep.XMax, fx1);
+        float bottom = MathF.Max(keep.YMin, fy0), top = MathF.Min(keep.YMax, fy1);
+        return right > left && top > bottom ? new Rect(left, bottom, right - left, top - bottom) : default;
+    }
+
+    /// <summary>A span <paramref name="a"/>..<paramref name="b"/> of the sprite's own frame as fractions of its size from its low edge.</summary>
+    private static (float, float) Fractions(float a, float b, float size, float pivot, bool flip)
+    {
+        if (size <= 0) return (0, 0);
+        if (flip) (a, b) = (-b, -a);
+        return (a / size + pivot, b / size + pivot);
     }
 
     /// <summary>Half a texture pixel as a fraction of a region <paramref name="extent"/> wide.</summary>

@@ -12,6 +12,8 @@ public class SpriteRenderer : Renderer
     public Color Color = Color.White;
     public bool FlipX;
     public bool FlipY;
+    /// <summary>When set, only the part inside that renderer's quad is drawn: a window onto what slides behind it.</summary>
+    public SpriteRenderer? ClipTo;
 
     internal override bool HasContent => Sprite != null;
     protected override string DefaultMaterialName => "Sprite";

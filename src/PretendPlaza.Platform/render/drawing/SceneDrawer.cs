@@ -179,22 +179,11 @@ internal sealed class SceneDrawer : IScreenDrawTarget
     {
         var sprite = s.Sprite!;
         if (sprite.Texture == null) return;
+        // a scrolled picture wraps round and a clipped one shows only its part: pieces of the same atlas region
+        int n = SpriteGeometry.Drawn(s, m_WorldToView, m_Pieces, m_PiecesUv);
+        if (n == 0 || OutsideView(m_Pieces.AsSpan(0, n * 4))) return;
         var mat = s.MaterialOrNull;
-        float fill = mat?.Fill ?? 1f;
-        if (fill <= 0) return;
-        var world = s.Transform.LocalToWorld * m_WorldToView;
         var color = mat == null ? s.Color : s.Color * mat.Tint;
-        var offset = mat?.MainTextureOffset ?? Vector2.Zero;
-        if (offset == Vector2.Zero)
-        {
-            SpriteGeometry.Quad(sprite, world, s.FlipX, s.FlipY, fill, m_Corners, m_Uv);
-            if (!OutsideView(m_Corners)) m_Batch.Quad(sprite.Texture, m_Corners, m_Uv, color);
-            return;
-        }
-        // a scrolled picture wraps round: drawn as pieces split where it wraps, from the same atlas region
-        var texel = new Vector2(1f / sprite.Texture.Width, 1f / sprite.Texture.Height);
-        int n = SpriteGeometry.Scrolled(sprite, world, s.FlipX, s.FlipY, fill, offset, texel, m_Pieces, m_PiecesUv);
-        if (OutsideView(m_Pieces.AsSpan(0, n * 4))) return;
         for (int i = 0; i < n; i++)
             m_Batch.Quad(sprite.Texture, m_Pieces.AsSpan(i * 4, 4), m_PiecesUv.AsSpan(i * 4, 4), color);
     }

@@ -3,7 +3,7 @@ namespace PretendPlaza.Characters;
 /// <summary>
 /// A row of logos, one child each. On the washing machine it is the logo window, cycled by the arrow
 /// buttons (the old logo slides out, the next slides in, the shirts strip behind scrolls); on a garment's
-/// "LogoPositions" it holds the printed logo, −1 for none.
+/// "LogoPositions" it holds the printed logo, −1 for none. In the window the logos show only over the strip.
 /// </summary>
 public class ClothesMashineLogos : Component
 {
@@ -22,6 +22,10 @@ public class ClothesMashineLogos : Component
         var t = Transform;
         for (int i = 0; i < t.ChildCount; i++) m_Logos.Add(t.GetChild(i).GameObject);
         m_Shirts = t.Parent?.Find("Shirts")?.GameObject;
+        var window = m_Shirts?.GetComponent<SpriteRenderer>();
+        if (window == null) return;
+        foreach (var logo in m_Logos)
+            if (logo.GetComponent<SpriteRenderer>() is { } r) r.ClipTo = window;
     }
 
     public int GetIndex() => m_Index;

@@ -59,8 +59,7 @@ public class WashingMachineTests : FashionFloorTest
         LoadStore(1);
         var shirts = Find(Machine + "/Shirts").GetComponent<SpriteRenderer>()!;
         float Offset() => shirts.Material.MainTextureOffset.X;
-        int Pieces() => SpriteGeometry.Scrolled(shirts.Sprite!, Matrix4x4.Identity, false, false, 1, shirts.Material.MainTextureOffset,
-            Vector2.Zero, new Vector3[SpriteGeometry.MaxPieces * 4], new Vector2[SpriteGeometry.MaxPieces * 4]);
+        int Pieces() => SpriteGeometry.Drawn(shirts, Matrix4x4.Identity, new Vector3[SpriteGeometry.MaxPieces * 4], new Vector2[SpriteGeometry.MaxPieces * 4]);
         Assert.Equal(0f, Offset());
 
         foreach (var (arrow, towards) in new[] { ("ArrowRight", -1f), ("ArrowLeft", 1f) })
@@ -79,6 +78,42 @@ public class WashingMachineTests : FashionFloorTest
             Assert.Equal(towards, Offset());
             Assert.Equal(1, Pieces()); // one whole turn: the strip stands as it started
         }
+    }
+
+    [Fact]
+    public void TheLogosShowOnlyInsideTheWindowAsTheySlideThrough()
+    {
+        LoadStore(1);
+        var window = Window;
+        var shirts = Find(Machine + "/Shirts").GetComponent<SpriteRenderer>()!;
+        var corners = new Vector3[SpriteGeometry.MaxPieces * 4];
+        var uv = new Vector2[SpriteGeometry.MaxPieces * 4];
+        SpriteGeometry.Drawn(shirts, Matrix4x4.Identity, corners, uv);
+        float left = corners[0].X, right = corners[1].X, bottom = corners[0].Y, top = corners[3].Y;
+        bool cut = false;
+
+        Tap("ArrowRight");
+        for (int frame = 0; frame < 24; frame++)
+        {
+            for (int i = 0; i < window.Count; i++)
+            {
+                var logo = window.Logo(i)!;
+                if (!logo.ActiveInHierarchy) continue;
+                var r = logo.GetComponent<SpriteRenderer>()!;
+                float width = 0;
+                int n = SpriteGeometry.Drawn(r, Matrix4x4.Identity, corners, uv);
+                foreach (var c in corners.AsSpan(0, n * 4))
+                    Assert.True(c.X >= left - 1e-4f && c.X <= right + 1e-4f && c.Y >= bottom - 1e-4f && c.Y <= top + 1e-4f,
+                        $"{logo.Name} drawn at {c} outside the window on frame {frame}");
+                for (int p = 0; p < n; p++) width += MathF.Abs(corners[p * 4 + 1].X - corners[p * 4].X);
+                cut |= width > 0 && width < r.Sprite!.Size.X * logo.Transform.LossyScale.X - 1e-3f;
+            }
+            Frames(1);
+        }
+        Assert.True(cut, "a logo crossing the window's edge is drawn cut at it");
+        var shown = window.Logo(window.m_Index)!.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(1, SpriteGeometry.Drawn(shown, Matrix4x4.Identity, corners, uv));
+        Assert.Equal(shown.Sprite!.Size.X * shown.Transform.LossyScale.X, corners[1].X - corners[0].X, 4); // at rest it shows whole
     }
 
     [Fact]
