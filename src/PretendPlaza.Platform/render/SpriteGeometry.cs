@@ -110,13 +110,16 @@ internal static class SpriteGeometry
     public static Rect Within(Sprite s, in Matrix4x4 world, bool flipX, bool flipY, Rect keep,
         Sprite window, in Matrix4x4 windowWorld, bool windowFlipX, bool windowFlipY)
     {
-        if (!Matrix4x4.Invert(world, out var toSprite)) return default; // squashed flat: nothing shows
+        // the view looks along z, so only the placement's x and y count
+        var flat = new Matrix3x2(world.M11, world.M12, world.M21, world.M22, world.M41, world.M42);
+        if (!Matrix3x2.Invert(flat, out var toSprite)) return default; // squashed flat: nothing shows
         Span<Vector3> corners = stackalloc Vector3[4];
         Span<Vector2> uv = stackalloc Vector2[4];
-        Quad(window, windowWorld * toSprite, windowFlipX, windowFlipY, 1f, corners, uv);
+        Quad(window, windowWorld, windowFlipX, windowFlipY, 1f, corners, uv);
         float x0 = float.MaxValue, x1 = float.MinValue, y0 = float.MaxValue, y1 = float.MinValue;
-        foreach (var c in corners)
+        foreach (var corner in corners)
         {
+            var c = Vector2.Transform(new Vector2(corner.X, corner.Y), toSprite);
             x0 = MathF.Min(x0, c.X); x1 = MathF.Max(x1, c.X);
             y0 = MathF.Min(y0, c.Y); y1 = MathF.Max(y1, c.Y);
         }

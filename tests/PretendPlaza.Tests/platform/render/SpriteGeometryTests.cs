@@ -4,7 +4,7 @@ using PretendPlaza.Platform.Render;
 
 namespace PretendPlaza.Tests.Platform.Render;
 
-/// <summary>A sprite whose texture is scrolled: the quads it is drawn as show its picture shifted and wrapped round.</summary>
+/// <summary>A sprite whose texture is scrolled, or that is clipped to a window: the quads it is drawn as show its picture shifted and wrapped round, and only inside the window.</summary>
 public class SpriteGeometryTests
 {
     // a 2 × 1 sprite, pivot at the bottom-left, on a quarter of a page
@@ -114,7 +114,8 @@ public class SpriteGeometryTests
     [InlineData(1.5f, 0f, 1f, false, 0f, 0)]    // wholly outside: nothing drawn
     public void AClippedSpriteShowsOnlyWhereItOverlapsItsWindowAndThereAsItWouldWhole(float x, float y, float scale, bool flip, float ox, int pieces)
     {
-        var world = Matrix4x4.CreateScale(scale, scale, 1) * Matrix4x4.CreateTranslation(x, y, 0);
+        // squashed flat in depth, which the view does not see: only x and y count on screen
+        var world = Matrix4x4.CreateScale(scale, scale, 0) * Matrix4x4.CreateTranslation(x, y, 0.3f);
         var keep = SpriteGeometry.Within(Badge, world, flip, false, SpriteGeometry.Filled(1), Window, Matrix4x4.Identity, false, false);
         int n = SpriteGeometry.Scrolled(Badge, world, flip, false, keep, new Vector2(ox, 0), Vector2.Zero, m_Corners, m_Uv);
         Assert.Equal(pieces, n);
