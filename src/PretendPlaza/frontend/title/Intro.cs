@@ -105,6 +105,7 @@ public sealed partial class Intro : Component
     public override void Update()
     {
         if (!Input.BackKeyDown) return;
+        if (kestoReloadPanel != null && kestoReloadPanel.ActiveSelf) return; // the restart question takes the key
         if (m_PlayClicked)
         {
             ReturnToTitle();

@@ -117,10 +117,7 @@ public sealed class IntroTests : TitleTest
         Seconds(1f);
         Assert.False(OnScreen(Element("Reload")));
 
-        OpenFloorButtons();
-        Tap("Levels/Floor1");
-        Seconds(1.2f);
-        LeavePlay();
+        PlayAFloorAndLeave();
 
         Assert.True(Find("Title").ActiveSelf);
         Assert.True(OnScreen(Element("Reload")));
@@ -131,10 +128,7 @@ public sealed class IntroTests : TitleTest
     public void TheRestartCanBeConfirmedOnlyOnceTheQuestionHasBeenAsked()
     {
         LoadTitle();
-        OpenFloorButtons();
-        Tap("Levels/Floor1");
-        Seconds(1.2f);
-        LeavePlay();
+        PlayAFloorAndLeave();
         Tap("Reload");
         var confirm = Element("KestoRefresh/Confirm");
         var question = confirm.GetComponent<KestoRefreshUIControl>()!;
@@ -161,13 +155,40 @@ public sealed class IntroTests : TitleTest
     public void TheCrossClosesTheRestartQuestion()
     {
         LoadTitle();
-        LeavePlay();
+        PlayAFloorAndLeave();
+        Seconds(1f); // Reload slides in
         Tap("Reload");
+        Assert.True(Element("KestoRefresh").ActiveSelf);
         Tap("KestoRefresh/Cancel");
         Seconds(0.5f);
         Assert.False(Element("KestoRefresh").ActiveSelf);
         Assert.False(Element("ReloadBackdrop").ActiveSelf);
         Assert.Equal("samples/Title", Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBackKeyClosesTheRestartQuestionAndNothingBehindIt(bool overTheFloorButtons)
+    {
+        LoadTitle();
+        PlayAFloorAndLeave();
+        if (!overTheFloorButtons) BackKey();
+        Seconds(1f);
+        Tap("Reload");
+        Assert.True(Element("KestoRefresh").ActiveSelf);
+
+        BackKey();
+        Seconds(0.5f);
+        Assert.False(Element("KestoRefresh").ActiveSelf);
+        Assert.False(Element("ReloadBackdrop").ActiveSelf);
+        Assert.Equal(overTheFloorButtons, Title.PlayClicked);
+        Assert.DoesNotContain("show exit dialog", Log);
+
+        BackKey(); // the screen behind has the key again
+        Seconds(0.8f);
+        Assert.False(Title.PlayClicked);
+        Assert.Equal(!overTheFloorButtons, Log.Contains("show exit dialog"));
     }
 
     [Fact]
@@ -215,5 +236,14 @@ public sealed class IntroTests : TitleTest
         Assert.False(Find("Title").ActiveSelf);
         Assert.True(World.ActiveSelf);
         Assert.Equal(2, CameraManager.m_CurrentFloor);
+    }
+
+    /// <summary>The first floor played from its floor button, then left: the title is back on its floor buttons and Reload slides in.</summary>
+    private static void PlayAFloorAndLeave()
+    {
+        OpenFloorButtons();
+        Tap("Levels/Floor1");
+        Seconds(1.2f);
+        LeavePlay();
     }
 }
