@@ -83,27 +83,15 @@ public sealed class IntroTests : TitleTest
     }
 
     [Fact]
-    public void AfterAVisitToTheParentsAreaTheFloorButtonsWaitForPlay()
+    public void TheGrownUpsButtonOnItsWayOutOpensNoGateOverTheFloorButtons()
     {
         LoadTitle();
         Tap("Play");
         // the grown-ups button is still on its way out
         Tap("GrownUps");
-        Assert.True(KidLock._Instance!.m_Opened);
-        AnswerGate();
+        Assert.False(KidLock._Instance!.m_Opened);
         Seconds(0.6f);
-        Assert.True(GrownUps.m_Instance!.m_Opened);
-        Tap(Find("GrownUps/UI/Panel/Back"));
-        Seconds(0.6f);
-        Assert.False(GrownUps.m_Instance.m_Opened);
 
-        Tap("Levels/Floor2");
-        Seconds(1.2f);
-        Assert.False(World.ActiveSelf);
-
-        Tap("Back");
-        Seconds(0.8f);
-        OpenFloorButtons();
         Tap("Levels/Floor2");
         Seconds(1.2f);
         Assert.True(World.ActiveSelf);
@@ -164,6 +152,34 @@ public sealed class IntroTests : TitleTest
         Assert.False(Element("KestoRefresh").ActiveSelf);
         Assert.False(Element("ReloadBackdrop").ActiveSelf);
         Assert.Equal("samples/Title", Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("Play", "GrownUps")]
+    [InlineData("GrownUps", "Play")]
+    public void PlayAndTheGrownUpsButtonTappedTogetherDoOnlyOne(string first, string second)
+    {
+        LoadTitle();
+        Seconds(1f);
+        Input.InjectTouchDown(0, ScreenCentre(Element(first)));
+        Input.InjectTouchDown(1, ScreenCentre(Element(second)));
+        Frames(1);
+        Input.InjectTouchUp(0, ScreenCentre(Element(first)));
+        Input.InjectTouchUp(1, ScreenCentre(Element(second)));
+        Frames(1);
+        Seconds(1f);
+
+        var gate = KidLock._Instance!;
+        Assert.True(Title.PlayClicked != gate.m_Opened, $"floor buttons {Title.PlayClicked}, gate {gate.m_Opened}");
+        if (!gate.m_Opened) return;
+        AnswerGate(); // and the parents' area, opened over the main title, leaves it as it was
+        Seconds(0.6f);
+        Tap(Find("GrownUps/UI/Panel/Back"));
+        Seconds(1f);
+        OpenFloorButtons();
+        Tap("Levels/Floor1");
+        Seconds(1.2f);
+        Assert.True(World.ActiveSelf);
     }
 
     [Theory]
