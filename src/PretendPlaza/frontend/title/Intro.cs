@@ -105,17 +105,19 @@ public sealed partial class Intro : Component
     public override void Update()
     {
         if (!Input.BackKeyDown) return;
+        if (kestoReloadPanel != null && kestoReloadPanel.ActiveSelf) return; // the restart question takes the key
         if (m_PlayClicked)
         {
             ReturnToTitle();
             return;
         }
         // the parents' area and the gate take the back key themselves; this runs before them (the title awakes first)
-        var area = GrownUps.m_Instance;
-        var gate = KidLock._Instance;
-        if (area != null && area.m_Opened || gate != null && gate.m_Opened || m_Game != null && m_Game.ActiveSelf) return;
+        if (ParentsOnShow || m_Game != null && m_Game.ActiveSelf) return;
         KestoHelper.Show_exit_dialog();
     }
+
+    /// <summary>The parental gate or the parents' area is open over the title.</summary>
+    private static bool ParentsOnShow => GrownUps.m_Instance is { m_Opened: true } || KidLock._Instance is { m_Opened: true };
 
     /// <summary>Starts play on <paramref name="floor"/> (0 to 3) at its right part when <paramref name="right"/>, else at its left part.</summary>
     public void LoadLevel(int floor, bool right)
@@ -153,6 +155,8 @@ public sealed partial class Intro : Component
 
     private void PlayClickedHandler()
     {
+        // a second finger may have opened the gate in the same moment: the grown-ups' way goes on alone
+        if (ParentsOnShow) return;
         Button("Play")?.OnClick.RemoveAllListeners();
         m_GUI?.GetComponentInChildren<RandomLocalTween>()?.StopAnimation();
         EnableBackButton(true);
@@ -190,6 +194,7 @@ public sealed partial class Intro : Component
 
     private void GrownUpsClickedHandler()
     {
+        if (m_PlayClicked) return; // Play was tapped with it: the floor buttons are coming
         var gate = KidLock._Instance;
         if (gate == null)
         {

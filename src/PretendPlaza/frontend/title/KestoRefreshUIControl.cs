@@ -5,7 +5,8 @@ namespace PretendPlaza.Frontend;
 /// <summary>
 /// The restart question on the title: each time it shows, a voice asks it and the confirm button stays locked
 /// (its waiting look) until the question has been heard; then the button is ready and shows its pressed look
-/// while a finger is on it. It sits on the confirm button, whose presses it receives.
+/// while a finger is on it. It sits on the confirm button, whose presses it receives. The back key closes the
+/// question as its other buttons do, and only the question.
 /// </summary>
 public sealed class KestoRefreshUIControl : Component, IUiEventHandler
 {
@@ -26,6 +27,7 @@ public sealed class KestoRefreshUIControl : Component, IUiEventHandler
     public List<UiButton?> closeButtons = new();
 
     private bool isPress;
+    private bool m_Closing;
     private Action? m_Close;
 
     public override void Awake()
@@ -41,14 +43,24 @@ public sealed class KestoRefreshUIControl : Component, IUiEventHandler
         StartRoutine(AskQuestion());
     }
 
+    public override void Update()
+    {
+        if (Input.BackKeyDown && !m_Closing) close();
+    }
+
     public override void OnDisable()
     {
         isPress = false;
+        m_Closing = false;
         if (kestoPanel != null) kestoPanel.SetActive(false);
     }
 
     /// <summary>Hides the panel a moment later, so the button's release still shows.</summary>
-    public void close() => StartRoutine(CloseLater());
+    public void close()
+    {
+        m_Closing = true;
+        StartRoutine(CloseLater());
+    }
 
     private IEnumerator AskQuestion()
     {

@@ -83,27 +83,15 @@ public sealed class IntroTests : TitleTest
     }
 
     [Fact]
-    public void AfterAVisitToTheParentsAreaTheFloorButtonsWaitForPlay()
+    public void TheGrownUpsButtonOnItsWayOutOpensNoGateOverTheFloorButtons()
     {
         LoadTitle();
         Tap("Play");
         // the grown-ups button is still on its way out
         Tap("GrownUps");
-        Assert.True(KidLock._Instance!.m_Opened);
-        AnswerGate();
+        Assert.False(KidLock._Instance!.m_Opened);
         Seconds(0.6f);
-        Assert.True(GrownUps.m_Instance!.m_Opened);
-        Tap(Find("GrownUps/UI/Panel/Back"));
-        Seconds(0.6f);
-        Assert.False(GrownUps.m_Instance.m_Opened);
 
-        Tap("Levels/Floor2");
-        Seconds(1.2f);
-        Assert.False(World.ActiveSelf);
-
-        Tap("Back");
-        Seconds(0.8f);
-        OpenFloorButtons();
         Tap("Levels/Floor2");
         Seconds(1.2f);
         Assert.True(World.ActiveSelf);
@@ -117,10 +105,7 @@ public sealed class IntroTests : TitleTest
         Seconds(1f);
         Assert.False(OnScreen(Element("Reload")));
 
-        OpenFloorButtons();
-        Tap("Levels/Floor1");
-        Seconds(1.2f);
-        LeavePlay();
+        PlayAFloorAndLeave();
 
         Assert.True(Find("Title").ActiveSelf);
         Assert.True(OnScreen(Element("Reload")));
@@ -131,10 +116,7 @@ public sealed class IntroTests : TitleTest
     public void TheRestartCanBeConfirmedOnlyOnceTheQuestionHasBeenAsked()
     {
         LoadTitle();
-        OpenFloorButtons();
-        Tap("Levels/Floor1");
-        Seconds(1.2f);
-        LeavePlay();
+        PlayAFloorAndLeave();
         Tap("Reload");
         var confirm = Element("KestoRefresh/Confirm");
         var question = confirm.GetComponent<KestoRefreshUIControl>()!;
@@ -161,13 +143,68 @@ public sealed class IntroTests : TitleTest
     public void TheCrossClosesTheRestartQuestion()
     {
         LoadTitle();
-        LeavePlay();
+        PlayAFloorAndLeave();
+        Seconds(1f); // Reload slides in
         Tap("Reload");
+        Assert.True(Element("KestoRefresh").ActiveSelf);
         Tap("KestoRefresh/Cancel");
         Seconds(0.5f);
         Assert.False(Element("KestoRefresh").ActiveSelf);
         Assert.False(Element("ReloadBackdrop").ActiveSelf);
         Assert.Equal("samples/Title", Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Theory]
+    [InlineData("Play", "GrownUps")]
+    [InlineData("GrownUps", "Play")]
+    public void PlayAndTheGrownUpsButtonTappedTogetherDoOnlyOne(string first, string second)
+    {
+        LoadTitle();
+        Seconds(1f);
+        Input.InjectTouchDown(0, ScreenCentre(Element(first)));
+        Input.InjectTouchDown(1, ScreenCentre(Element(second)));
+        Frames(1);
+        Input.InjectTouchUp(0, ScreenCentre(Element(first)));
+        Input.InjectTouchUp(1, ScreenCentre(Element(second)));
+        Frames(1);
+        Seconds(1f);
+
+        var gate = KidLock._Instance!;
+        Assert.True(Title.PlayClicked != gate.m_Opened, $"floor buttons {Title.PlayClicked}, gate {gate.m_Opened}");
+        if (!gate.m_Opened) return;
+        AnswerGate(); // and the parents' area, opened over the main title, leaves it as it was
+        Seconds(0.6f);
+        Tap(Find("GrownUps/UI/Panel/Back"));
+        Seconds(1f);
+        OpenFloorButtons();
+        Tap("Levels/Floor1");
+        Seconds(1.2f);
+        Assert.True(World.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheBackKeyClosesTheRestartQuestionAndNothingBehindIt(bool overTheFloorButtons)
+    {
+        LoadTitle();
+        PlayAFloorAndLeave();
+        if (!overTheFloorButtons) BackKey();
+        Seconds(1f);
+        Tap("Reload");
+        Assert.True(Element("KestoRefresh").ActiveSelf);
+
+        BackKey();
+        Seconds(0.5f);
+        Assert.False(Element("KestoRefresh").ActiveSelf);
+        Assert.False(Element("ReloadBackdrop").ActiveSelf);
+        Assert.Equal(overTheFloorButtons, Title.PlayClicked);
+        Assert.DoesNotContain("show exit dialog", Log);
+
+        BackKey(); // the screen behind has the key again
+        Seconds(0.8f);
+        Assert.False(Title.PlayClicked);
+        Assert.Equal(!overTheFloorButtons, Log.Contains("show exit dialog"));
     }
 
     [Fact]
@@ -215,5 +252,14 @@ public sealed class IntroTests : TitleTest
         Assert.False(Find("Title").ActiveSelf);
         Assert.True(World.ActiveSelf);
         Assert.Equal(2, CameraManager.m_CurrentFloor);
+    }
+
+    /// <summary>The first floor played from its floor button, then left: the title is back on its floor buttons and Reload slides in.</summary>
+    private static void PlayAFloorAndLeave()
+    {
+        OpenFloorButtons();
+        Tap("Levels/Floor1");
+        Seconds(1.2f);
+        LeavePlay();
     }
 }
