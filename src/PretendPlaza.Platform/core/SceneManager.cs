@@ -33,6 +33,8 @@ public sealed class SceneManager
     private readonly List<SceneLoad> m_Async = new();
     private Scene? m_Active;
     private Scene? m_Kept;
+    /// <summary>A scene being readied ahead on a worker (<see cref="PrepareAhead"/>) and that worker.</summary>
+    private (string name, Task work)? m_Ahead;
 
     /// <summary>The scene that holds the objects kept across scene loads.</summary>
     public const string KeptSceneName = "DontDestroyOnLoad";
@@ -101,6 +103,7 @@ public sealed class SceneManager
     {
         var source = Source ?? throw new InvalidOperationException("No scene source is set.");
         if (!source.Has(name)) throw new ArgumentException($"There is no scene named '{name}'.");
+        if (WaitAhead() == name) prepared = true;
         if (PrepareLoads && !prepared) source.Prepare(name)?.Finish();
         var scene = new Scene(name, IndexOf(name));
         Lifecycle.s_Building++;
@@ -119,6 +122,29 @@ public sealed class SceneManager
         SceneLoaded?.Invoke(scene);
         ActiveSceneChanged?.Invoke(scene);
         return scene;
+    }
+
+    /// <summary>
+    /// Readies a scene's assets wholly on a worker, placing included, before anything draws: the host does
+    /// this for its first scene while the window and device come up. Nothing else may use the assets'
+    /// libraries until <see cref="LoadNow(string)"/> or <see cref="WaitAhead"/> has waited for it; loading this
+    /// scene then builds it without readying it again.
+    /// </summary>
+    public void PrepareAhead(string name)
+    {
+        WaitAhead();
+        if (!PrepareLoads || Source is not { } source || !source.Has(name)) return;
+        m_Ahead = (name, Task.Run(() => source.Prepare(name)?.Finish()));
+    }
+
+    /// <summary>Waits for the readying <see cref="PrepareAhead"/> started, if any; the scene it readied, else null.</summary>
+    public string? WaitAhead()
+    {
+        if (m_Ahead is not var (name, work)) return null;
+        m_Ahead = null;
+        try { work.Wait(); }
+        catch (AggregateException e) { DevLog.Write($"readying scene '{name}' ahead: {e.InnerException?.Message}"); } // the build meets the fault and names it
+        return name;
     }
 
     /// <summary>Switches to the scene at the end of this frame.</summary>

@@ -26,14 +26,26 @@ internal static class GpuTextures
         return e.Texture;
     }
 
-    /// <summary>Uploads up to about <paramref name="budget"/> bytes of what changed in the picture; the bytes uploaded.</summary>
+    /// <summary>
+    /// Uploads up to about <paramref name="budget"/> bytes of what changed in the picture; the bytes uploaded.
+    /// A picture new to the card only gets its texture, which takes the whole budget (software GL clears a
+    /// large page's memory then): its bytes go up from the next frame.
+    /// </summary>
     public static long UploadSome(GraphicsDevice device, TextureImage image, long budget)
-        => image.HasPixels && budget > 0 ? Upload(EntryOf(device, image), image, budget) : 0;
+    {
+        if (!image.HasPixels || budget <= 0) return 0;
+        if (image.HostTexture is not Entry { Texture.IsDisposed: false })
+        {
+            EntryOf(device, image);
+            return budget;
+        }
+        return Upload(EntryOf(device, image), image, budget);
+    }
 
     private static Entry EntryOf(GraphicsDevice device, TextureImage image)
     {
         if (image.HostTexture is Entry e && !e.Texture.IsDisposed) return e;
-        e = new Entry { Texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) };
+ e = new Entry { Texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) };
         image.HostTexture = e;
         return e;
     }
@@ -47,7 +59,7 @@ internal static class GpuTextures
         if (r.Width == image.Width)
         {
             // whole rows lie one after the other in the picture's bytes
-            texture.SetData(0, new Xna.Rectangle(0, r.Y, r.Width, r.Height), image.Pixels, r.Y * rowBytes, count);
+ texture.SetData(0, new Xna.Rectangle(0, r.Y, r.Width, r.Height), image.Pixels, r.Y * rowBytes, count);
             return;
         }
         var rows = ArrayPool<byte>.Shared.Rent(count);
