@@ -41,6 +41,9 @@ internal static class StartBench
             Report("cold (empty art cache)", cold, empty);
             Report("warm", warm, empty);
             Console.WriteLine($"(medians of {runs} runs each, interleaved; the empty window's figure is its first frame)");
+            Console.WriteLine(Precompiled(typeof(PretendPlaza.Program).Assembly.Location)
+                ? "the game's code is ready-to-run, as it ships"
+                : "the game's code is compiled as it runs: the game ships ready-to-run (docs/benchmarks.md says how to measure that build)");
             var verdict = new Verdict("start");
             verdict.AtMost("longest gap between frames, worst run", cold.Concat(warm).Max(r => r.LongestGapMs), GapGoalMs, "ms");
             // the start scene's opening moves from its first frame; the loader follows it
@@ -114,6 +117,13 @@ internal static class StartBench
         if (process.ExitCode != 0 || frames.Count == 0)
             throw new InvalidOperationException($"{command}: exit code {process.ExitCode}, {frames.Count} frames: {errors.Result.Trim()}");
         return (start, frames);
+    }
+
+    /// <summary>True when the assembly holds code compiled ahead of time (a ready-to-run build).</summary>
+    private static bool Precompiled(string assembly)
+    {
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(assembly));
+        return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
     }
 
     private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;

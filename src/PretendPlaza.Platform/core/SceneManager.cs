@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace PretendPlaza.Platform.Core;
 
 /// <summary>Builds the objects of a scene by name; the scene data loader provides one.</summary>
@@ -106,6 +108,23 @@ public sealed class SceneManager
         if (WaitAhead() == name) prepared = true;
         if (PrepareLoads && !prepared) source.Prepare(name)?.Finish();
         var scene = new Scene(name, IndexOf(name));
+        bool held = PrepareLoads && HoldCollections();
+        try
+        {
+            Build(source, scene);
+            UnloadAll();
+            m_Loaded.Add(scene);
+            m_Active = scene;
+            foreach (var root in scene.m_Roots.ToArray()) Lifecycle.ActivateBuilt(root);
+        }
+        finally { if (held) LetCollectionsGo(); }
+        SceneLoaded?.Invoke(scene);
+        ActiveSceneChanged?.Invoke(scene);
+        return scene;
+    }
+
+    private static void Build(ISceneSource source, Scene scene)
+    {
         Lifecycle.s_Building++;
         try { source.Populate(scene); }
         catch
@@ -115,13 +134,26 @@ public sealed class SceneManager
             throw;
         }
         Lifecycle.s_Building--;
-        UnloadAll();
-        m_Loaded.Add(scene);
-        m_Active = scene;
-        foreach (var root in scene.m_Roots.ToArray()) Lifecycle.ActivateBuilt(root);
-        SceneLoaded?.Invoke(scene);
-        ActiveSceneChanged?.Invoke(scene);
-        return scene;
+    }
+
+    /// <summary>What a scene's build and start may allocate, on every thread, with no collection stopping the frame's thread.</summary>
+    private const long BuildAllocation = 64 << 20;
+
+    /// <summary>
+    /// No collection while a scene is built and started (the window's loads: a few tens of megabytes, which
+    /// would otherwise stop the build for many small collections); false when the runtime cannot promise it.
+    /// </summary>
+    private static bool HoldCollections()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return false;
+        try { return GC.TryStartNoGCRegion(BuildAllocation, disallowFullBlockingGC: true); }
+        catch (ArgumentOutOfRangeException) { return false; }
+    }
+
+    /// <summary>Collections as before; a build that allocated more than it was promised has already ended the hold.</summary>
+    private static void LetCollectionsGo()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
     }
 
     /// <summary>

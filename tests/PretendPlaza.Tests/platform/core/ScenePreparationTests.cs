@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace PretendPlaza.Tests.Platform.Core;
 
 /// <summary>A background load that readies its scene's assets first, as the window's loads do.</summary>
@@ -96,6 +98,40 @@ public sealed class ScenePreparationTests : EngineTest
         // the scene readied ahead is not readied again; another scene readies itself as before
         Assert.Equal(loaded == "Here" ? 1 : 2, source.Prepared.Count);
         Assert.Null(Engine.Scenes.WaitAhead());
+    }
+
+    /// <summary>Allocates what a large scene's build does, in small pieces, counting the collections meanwhile.</summary>
+    private sealed class AllocatingSource : ISceneSource
+    {
+        public int Collections = -1;
+        public IReadOnlyList<string> BuildOrder { get; } = ["Here"];
+        public bool Has(string name) => name == "Here";
+        public void Populate(Scene scene)
+        {
+            int before = GC.CollectionCount(0);
+            var kept = new List<byte[]>();
+            for (int i = 0; i < 40 * 256; i++) kept.Add(new byte[4096]); // 40 MB
+            Collections = GC.CollectionCount(0) - before;
+            _ = new SceneObject("Root" + kept.Count, scene);
+        }
+    }
+
+    [Theory]
+    [InlineData(GCLatencyMode.Interactive)]
+    [InlineData(GCLatencyMode.LowLatency)] // a background load's collections are held short
+    public void AWindowLoadBuildsItsSceneWithNoCollectionAndLeavesTheCollectorAsItWas(GCLatencyMode mode)
+    {
+        var source = new AllocatingSource();
+        Engine.Scenes.Source = source;
+        Engine.Scenes.PrepareLoads = true;
+        var before = GCSettings.LatencyMode;
+        GCSettings.LatencyMode = mode;
+        try
+        {
+            Engine.Scenes.LoadNow("Here");
+            Assert.Equal((0, mode), (source.Collections, GCSettings.LatencyMode));
+        }
+        finally { GCSettings.LatencyMode = before; }
     }
 
     [Fact]
