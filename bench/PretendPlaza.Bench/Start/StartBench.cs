@@ -25,6 +25,12 @@ internal static class StartBench
             Console.Error.WriteLine("start needs a display: run it with DISPLAY=:99 (Xvfb) or on a desktop");
             return 2;
         }
+        if (LocalDisplayGone() is { } gone)
+        {
+            // without its X server the window falls back to drawing off screen, at another size and speed
+            Console.Error.WriteLine(gone);
+            return 2;
+        }
         var folder = Directory.CreateTempSubdirectory("pretend-plaza-start").FullName;
         try
         {
@@ -37,6 +43,11 @@ internal static class StartBench
                 cold.Add(Game(Path.Combine(folder, $"cold-{i}")));
                 warm.Add(Game(warmHome));
                 empty.Add(Empty());
+            }
+            if (LocalDisplayGone() is { } lost)
+            {
+                Console.Error.WriteLine($"{lost} (it went while measuring: the figures are not the window's)");
+                return 2;
             }
             Report("cold (empty art cache)", cold, empty);
             Report("warm", warm, empty);
@@ -117,6 +128,15 @@ internal static class StartBench
         if (process.ExitCode != 0 || frames.Count == 0)
             throw new InvalidOperationException($"{command}: exit code {process.ExitCode}, {frames.Count} frames: {errors.Result.Trim()}");
         return (start, frames);
+    }
+
+    /// <summary>For a display on this machine (":N") whose X server is not there, why; else null.</summary>
+    private static string? LocalDisplayGone()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        if (!display.StartsWith(':')) return null;
+        var number = display[1..].Split('.')[0];
+        return File.Exists($"/tmp/.X11-unix/X{number}") ? null : $"DISPLAY={display} has no X server (start one: Xvfb {display} -screen 0 1280x720x24 &)";
     }
 
     /// <summary>True when the assembly holds code compiled ahead of time (a ready-to-run build).</summary>

@@ -45,7 +45,12 @@ internal static class GpuTextures
     private static Entry EntryOf(GraphicsDevice device, TextureImage image)
     {
         if (image.HostTexture is Entry e && !e.Texture.IsDisposed) return e;
- e = new Entry { Texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) };
+        e = new Entry { Texture = new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color) };
+        // a new texture is left bound behind the device's back: until the device binds again, the next draws
+        // would sample it in place of the one the device holds bound (the loader drawn from a load's new page)
+        var bound = device.Textures[0];
+        device.Textures[0] = null;
+        device.Textures[0] = bound;
         image.HostTexture = e;
         return e;
     }
@@ -59,7 +64,7 @@ internal static class GpuTextures
         if (r.Width == image.Width)
         {
             // whole rows lie one after the other in the picture's bytes
- texture.SetData(0, new Xna.Rectangle(0, r.Y, r.Width, r.Height), image.Pixels, r.Y * rowBytes, count);
+            texture.SetData(0, new Xna.Rectangle(0, r.Y, r.Width, r.Height), image.Pixels, r.Y * rowBytes, count);
             return;
         }
         var rows = ArrayPool<byte>.Shared.Rent(count);
