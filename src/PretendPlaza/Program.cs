@@ -21,9 +21,11 @@ public static class Program
         }
         if (options.Headless) return Platform.Headless.HeadlessHost.Run(options);
         // the first scene loads once the window is up
+        var first = options.Scene ?? Engine.Scenes.Source.BuildOrder.FirstOrDefault();
+        Platform.Desktop.DesktopHost.FirstScene = first;
         Platform.Desktop.DesktopHost.SceneStarter = () =>
         {
-            Engine.Scenes.LoadNow(options.Scene ?? Engine.Scenes.NameOf(0));
+            Engine.Scenes.LoadNow(first ?? Engine.Scenes.NameOf(0)); // with no scene to name, the load says why
             // whatever the build lists first, the game enters through the start scene; a scene named on the command line is the developer's choice
             if (options.Scene == null) StartSceneSetting.Initialize();
         };

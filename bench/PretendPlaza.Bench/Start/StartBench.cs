@@ -25,6 +25,12 @@ internal static class StartBench
             Console.Error.WriteLine("start needs a display: run it with DISPLAY=:99 (Xvfb) or on a desktop");
             return 2;
         }
+        if (LocalDisplayGone() is { } gone)
+        {
+            // without its X server the window falls back to drawing off screen, at another size and speed
+            Console.Error.WriteLine(gone);
+            return 2;
+        }
         var folder = Directory.CreateTempSubdirectory("pretend-plaza-start").FullName;
         try
         {
@@ -38,9 +44,17 @@ internal static class StartBench
                 warm.Add(Game(warmHome));
                 empty.Add(Empty());
             }
+            if (LocalDisplayGone() is { } lost)
+            {
+                Console.Error.WriteLine($"{lost} (it went while measuring: the figures are not the window's)");
+                return 2;
+            }
             Report("cold (empty art cache)", cold, empty);
             Report("warm", warm, empty);
             Console.WriteLine($"(medians of {runs} runs each, interleaved; the empty window's figure is its first frame)");
+            Console.WriteLine(Precompiled(typeof(PretendPlaza.Program).Assembly.Location)
+                ? "the game's code is ready-to-run, as it ships"
+                : "the game's code is compiled as it runs: the game ships ready-to-run (docs/benchmarks.md says how to measure that build)");
             var verdict = new Verdict("start");
             verdict.AtMost("longest gap between frames, worst run", cold.Concat(warm).Max(r => r.LongestGapMs), GapGoalMs, "ms");
             // the start scene's opening moves from its first frame; the loader follows it
@@ -114,6 +128,22 @@ internal static class StartBench
         if (process.ExitCode != 0 || frames.Count == 0)
             throw new InvalidOperationException($"{command}: exit code {process.ExitCode}, {frames.Count} frames: {errors.Result.Trim()}");
         return (start, frames);
+    }
+
+    /// <summary>For a display on this machine (":N") whose X server is not there, why; else null.</summary>
+    private static string? LocalDisplayGone()
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY") ?? "";
+        if (!display.StartsWith(':')) return null;
+        var number = display[1..].Split('.')[0];
+        return File.Exists($"/tmp/.X11-unix/X{number}") ? null : $"DISPLAY={display} has no X server (start one: Xvfb {display} -screen 0 1280x720x24 &)";
+    }
+
+    /// <summary>True when the assembly holds code compiled ahead of time (a ready-to-run build).</summary>
+    private static bool Precompiled(string assembly)
+    {
+        using var pe = new System.Reflection.PortableExecutable.PEReader(File.OpenRead(assembly));
+        return pe.PEHeaders.CorHeader?.ManagedNativeHeaderDirectory.Size > 0;
     }
 
     private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;

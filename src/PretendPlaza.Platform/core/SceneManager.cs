@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace PretendPlaza.Platform.Core;
 
 /// <summary>Builds the objects of a scene by name; the scene data loader provides one.</summary>
@@ -33,6 +35,8 @@ public sealed class SceneManager
     private readonly List<SceneLoad> m_Async = new();
     private Scene? m_Active;
     private Scene? m_Kept;
+    /// <summary>A scene being readied ahead on a worker (<see cref="PrepareAhead"/>) and that worker.</summary>
+    private (string name, Task work)? m_Ahead;
 
     /// <summary>The scene that holds the objects kept across scene loads.</summary>
     public const string KeptSceneName = "DontDestroyOnLoad";
@@ -101,8 +105,26 @@ public sealed class SceneManager
     {
         var source = Source ?? throw new InvalidOperationException("No scene source is set.");
         if (!source.Has(name)) throw new ArgumentException($"There is no scene named '{name}'.");
+        if (WaitAhead() == name) prepared = true;
         if (PrepareLoads && !prepared) source.Prepare(name)?.Finish();
         var scene = new Scene(name, IndexOf(name));
+        bool held = PrepareLoads && HoldCollections();
+        try
+        {
+            Build(source, scene);
+            UnloadAll();
+            m_Loaded.Add(scene);
+            m_Active = scene;
+            foreach (var root in scene.m_Roots.ToArray()) Lifecycle.ActivateBuilt(root);
+        }
+        finally { if (held) LetCollectionsGo(); }
+        SceneLoaded?.Invoke(scene);
+        ActiveSceneChanged?.Invoke(scene);
+        return scene;
+    }
+
+    private static void Build(ISceneSource source, Scene scene)
+    {
         Lifecycle.s_Building++;
         try { source.Populate(scene); }
         catch
@@ -112,13 +134,49 @@ public sealed class SceneManager
             throw;
         }
         Lifecycle.s_Building--;
-        UnloadAll();
-        m_Loaded.Add(scene);
-        m_Active = scene;
-        foreach (var root in scene.m_Roots.ToArray()) Lifecycle.ActivateBuilt(root);
-        SceneLoaded?.Invoke(scene);
-        ActiveSceneChanged?.Invoke(scene);
-        return scene;
+    }
+
+    /// <summary>What a scene's build and start may allocate, on every thread, with no collection stopping the frame's thread.</summary>
+    private const long BuildAllocation = 64 << 20;
+
+    /// <summary>
+    /// No collection while a scene is built and started (the window's loads: a few tens of megabytes, which
+    /// would otherwise stop the build for many small collections); false when the runtime cannot promise it.
+    /// </summary>
+    private static bool HoldCollections()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) return false;
+        try { return GC.TryStartNoGCRegion(BuildAllocation, disallowFullBlockingGC: true); }
+        catch (ArgumentOutOfRangeException) { return false; }
+    }
+
+    /// <summary>Collections as before; a build that allocated more than it was promised has already ended the hold.</summary>
+    private static void LetCollectionsGo()
+    {
+        if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+    }
+
+    /// <summary>
+    /// Readies a scene's assets wholly on a worker, placing included, before anything draws: the host does
+    /// this for its first scene while the window and device come up. Nothing else may use the assets'
+    /// libraries until <see cref="LoadNow(string)"/> or <see cref="WaitAhead"/> has waited for it; loading this
+    /// scene then builds it without readying it again.
+    /// </summary>
+    public void PrepareAhead(string name)
+    {
+        WaitAhead();
+        if (!PrepareLoads || Source is not { } source || !source.Has(name)) return;
+        m_Ahead = (name, Task.Run(() => source.Prepare(name)?.Finish()));
+    }
+
+    /// <summary>Waits for the readying <see cref="PrepareAhead"/> started, if any; the scene it readied, else null.</summary>
+    public string? WaitAhead()
+    {
+        if (m_Ahead is not var (name, work)) return null;
+        m_Ahead = null;
+        try { work.Wait(); }
+        catch (AggregateException e) { DevLog.Write($"readying scene '{name}' ahead: {e.InnerException?.Message}"); } // the build meets the fault and names it
+        return name;
     }
 
     /// <summary>Switches to the scene at the end of this frame.</summary>

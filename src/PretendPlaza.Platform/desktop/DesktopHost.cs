@@ -9,6 +9,9 @@ public static class DesktopHost
     /// </summary>
     public static Action? SceneStarter { get; set; }
 
+    /// <summary>The scene <see cref="SceneStarter"/> loads first: its files and art are readied on workers while the window comes up.</summary>
+    public static string? FirstScene { get; set; }
+
     /// <summary>
     /// Runs after each drawn frame with the view, a way to save a picture of it (null when saved, else why not)
     /// and a way to close the window. Tools built on the engine use it; the game sets none.
@@ -23,6 +26,7 @@ public static class DesktopHost
         {
             Fonts.Prepare(); // the system's font engine starts aside while the window and device come up
             SvgRasterizer.Prepare(); // and so does the SVG reader, for a first start's art
+            PlazaWindow.ReadyArt(options.ScenarioPath == null ? FirstScene : null);
             using var window = new PlazaWindow(options, SceneStarter);
             window.Run();
             return window.ExitCode;

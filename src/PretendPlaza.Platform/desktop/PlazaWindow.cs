@@ -20,6 +20,9 @@ internal sealed class PlazaWindow : Game
     /// <summary>Half the view height in world units the art is rasterized for (the main camera's usual size).</summary>
     public const float ArtOrthographicSize = 5f;
 
+    /// <summary>The window's size when it opens (and when it leaves full screen).</summary>
+    private const int StartWidth = 1280, StartHeight = 720;
+
     private readonly GraphicsDeviceManager m_Graphics;
     private readonly LaunchOptions m_Options;
     private readonly Action? m_StartScene;
@@ -52,14 +55,15 @@ internal sealed class PlazaWindow : Game
         m_Exit = Exit;
         m_Graphics = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 1280,
-            PreferredBackBufferHeight = 720,
+            PreferredBackBufferWidth = StartWidth,
+            PreferredBackBufferHeight = StartHeight,
             SynchronizeWithVerticalRetrace = !options.NoVsync,
             HardwareModeSwitch = false,
             SupportedOrientations = DisplayOrientation.LandscapeLeft | DisplayOrientation.LandscapeRight,
         };
-        // MonoGame sleeps out the rest of a 60th of a second where vsync does not hold the frame (Xvfb, some drivers)
-        IsFixedTimeStep = !options.NoVsync;
+        // MonoGame sleeps out the rest of a 60th of a second where vsync does not hold the frame (Xvfb, some drivers);
+        // from the second frame on: the first is drawn as soon as the window is up
+        IsFixedTimeStep = false;
         TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.AllowUserResizing = true;
@@ -68,21 +72,37 @@ internal sealed class PlazaWindow : Game
         Engine.Error += OnEngineError;
     }
 
+    /// <summary>
+    /// Before the window opens: art is rasterized from now on at the density of the window's first size, and
+    /// each scene's art is readied on workers before it is built; <paramref name="firstScene"/> (when there
+    /// is one) is readied at once, while the window and device come up.
+    /// </summary>
+    public static void ReadyArt(string? firstScene)
+    {
+        SpriteLibrary.EnableRaster(SpriteLibrary.DensityFor(GameView.Fit(StartWidth, StartHeight).Height, ArtOrthographicSize), DesktopPaths.ArtCache);
+        Engine.Scenes.PrepareLoads = true;
+        Data.AssetResolvers.AddPreparer(SpriteLibrary.Prepare);
+        if (firstScene != null) Engine.Scenes.PrepareAhead(firstScene);
+    }
+
     protected override void Initialize()
     {
         base.Initialize();
         m_Input = new InputBridge();
         Resize();
-        SpriteLibrary.EnableRaster(SpriteLibrary.DensityFor(m_View.Height, ArtOrthographicSize), DesktopPaths.ArtCache);
+        float density = SpriteLibrary.DensityFor(m_View.Height, ArtOrthographicSize);
+        if (density != SpriteLibrary.PixelsPerUnit)
+        {
+            // a window that did not open at its asked-for size: the art readied meanwhile is for another size
+            Engine.Scenes.WaitAhead();
+            SpriteLibrary.EnableRaster(density, DesktopPaths.ArtCache);
+        }
         m_Drawer = new SceneDrawer(GraphicsDevice) { TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit };
         UiCanvas.Painter = m_Drawer.UiPainter;
         AnimationAssets.SpriteResolver ??= SpriteLibrary.TryGet;
         AudioOutput.BeginStart();
         // each scene's art on pages of its own, which let go of their bytes once on the graphics card
         Engine.Scenes.SceneLoaded += _ => m_Memory.SceneLoaded(SpriteLibrary.ClosePages());
-        // a scene's art is readied on workers before it is built
-        Engine.Scenes.PrepareLoads = true;
-        Data.AssetResolvers.AddPreparer(SpriteLibrary.Prepare);
         if (m_Options.ScenarioPath != null)
         {
             m_Scenario = new WindowScenario(m_Options, m_Input);
@@ -142,8 +162,8 @@ internal sealed class PlazaWindow : Game
         }
         else
         {
-            m_Graphics.PreferredBackBufferWidth = 1280;
-            m_Graphics.PreferredBackBufferHeight = 720;
+            m_Graphics.PreferredBackBufferWidth = StartWidth;
+            m_Graphics.PreferredBackBufferHeight = StartHeight;
         }
         m_Graphics.IsFullScreen = !m_Graphics.IsFullScreen;
         m_Graphics.ApplyChanges();
@@ -163,6 +183,7 @@ internal sealed class PlazaWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (m_Frames == 0) IsFixedTimeStep = !m_Options.NoVsync;
         if (m_Scenario != null) PlayScenarioFrame();
         else PlayFrame();
         base.Draw(gameTime);

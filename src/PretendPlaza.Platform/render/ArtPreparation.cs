@@ -2,8 +2,8 @@ namespace PretendPlaza.Platform.Render;
 
 /// <summary>
 /// Readies the art a scene names before it is built: workers read each sprite from the art cache or
-/// rasterize it; once all are in, the frame's thread places them onto a page sized for them (tallest
-/// first, so the shelves fill well), a few milliseconds a frame, and the host uploads the pages in slices
+/// rasterize it; once all are in, a worker sorts them (tallest first, so the shelves fill well) and makes
+/// a page sized for them, the frame's thread places them onto it, a few milliseconds a frame, and the host uploads the pages in slices
 /// between frames. Art that fails here is left for the build to report. The art goes onto the atlas it
 /// is given, for the paths its keeper takes (a load: those not loaded meanwhile; a redraw: all).
 /// </summary>
@@ -19,6 +19,8 @@ internal sealed class ArtPreparation : IAssetPreparation
     private readonly Task m_Work;
     private int m_RastersDone;
     private Raster[]? m_Sorted;
+    /// <summary>The page the worker made for the rasters, until the frame's thread opens it.</summary>
+    private TextureImage? m_Page;
     private int m_Placed;
     private readonly List<Sprite> m_PlacedSprites = new();
     private List<TextureImage>? m_Pages;
@@ -33,16 +35,31 @@ internal sealed class ArtPreparation : IAssetPreparation
         m_Atlas = atlas;
         m_Keep = keep;
         var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount - 1, 1, 4) };
-        m_Work = Task.Run(() => Parallel.ForEach(m_Paths, options, path =>
+        m_Work = Task.Run(() =>
         {
-            try
+            Parallel.ForEach(m_Paths, options, path =>
             {
-                var (sprite, rgba, w, h) = SpriteLibrary.RasterFile(path, pixelsPerUnit);
-                m_Done.Add(new Raster(path, sprite, rgba, w, h));
-            }
-            catch (Exception) { } // readying is only a head start: the build asks for the art again and reports its fault
-            Interlocked.Increment(ref m_RastersDone);
-        }));
+                try
+                {
+                    var (sprite, rgba, w, h) = SpriteLibrary.RasterFile(path, pixelsPerUnit);
+                    m_Done.Add(new Raster(path, sprite, rgba, w, h));
+                }
+                catch (Exception) { } // readying is only a head start: the build asks for the art again and reports its fault
+                Interlocked.Increment(ref m_RastersDone);
+            });
+            Arrange();
+        });
+    }
+
+    /// <summary>The worker, once every raster is in: their order of placing and a page sized for them (the frame's thread opens it).</summary>
+    private void Arrange()
+    {
+        var sorted = m_Done.ToArray();
+        Array.Sort(sorted, static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Path, b.Path));
+        long pixels = 0;
+        foreach (var r in sorted) pixels += (long)(r.Width + ShelfPacker.Padding) * (r.Height + ShelfPacker.Padding);
+        if (pixels > 0) m_Page = m_Atlas.NewPageFor(pixels);
+        m_Sorted = sorted;
     }
 
     public float Progress
@@ -85,13 +102,11 @@ internal sealed class ArtPreparation : IAssetPreparation
     private void Place(double milliseconds)
     {
         if (m_Pages != null || !m_Work.IsCompleted) return;
-        if (m_Sorted == null)
+        m_Sorted ??= []; // the worker failed: the build asks for the art itself and reports the fault
+        if (m_Page != null)
         {
-            m_Sorted = m_Done.ToArray();
-            Array.Sort(m_Sorted, static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Path, b.Path));
-            long pixels = 0;
-            foreach (var r in m_Sorted) pixels += (long)(r.Width + ShelfPacker.Padding) * (r.Height + ShelfPacker.Padding);
-            if (pixels > 0) m_Atlas.OpenPageFor(pixels);
+            m_Atlas.Open(m_Page);
+            m_Page = null;
         }
         var clock = System.Diagnostics.Stopwatch.StartNew();
         while (m_Placed < m_Sorted.Length && clock.Elapsed.TotalMilliseconds < milliseconds)

@@ -47,16 +47,31 @@ internal sealed class SpriteAtlas
     }
 
     /// <summary>
-    /// Starts a page big enough for about <paramref name="pixels"/> pixels of art (with the shelves' waste), so that
-    /// placing a known lot of art onto it grows it seldom or never.
+    /// A page big enough for about <paramref name="pixels"/> pixels of art (with the shelves' waste), so that
+    /// placing a known lot of art onto it grows it seldom or never; its memory is already touched, so that
+    /// filling it costs no page faults. Any thread may make it (tens of milliseconds for a large page); the
+    /// atlas's thread opens it (<see cref="Open"/>).
     /// </summary>
-    public void OpenPageFor(long pixels)
+    public TextureImage NewPageFor(long pixels)
     {
         long wanted = pixels * 11 / 10; // shelves of art sorted by height waste a few per cent
         int w = FirstSize, h = FirstSize;
         while ((long)w * h < wanted && (w < PageSize || h < PageSize)) (w, h) = Grown(w, h);
-        m_Pages.Add(new AtlasPage(new TextureImage(w, h, $"atlas page {m_Pages.Count}"), new ShelfPacker(w, h), false));
+        var image = new TextureImage(w, h, "atlas page");
+        var bytes = image.Pixels;
+        for (int i = 0; i < bytes.Length; i += MemoryPage) bytes[i] = 0;
+        return image;
     }
+
+    /// <summary>Places from now on onto <paramref name="image"/>, a page from <see cref="NewPageFor"/>.</summary>
+    public void Open(TextureImage image)
+    {
+        image.Name = $"atlas page {m_Pages.Count}";
+        m_Pages.Add(new AtlasPage(image, new ShelfPacker(image.Width, image.Height), false));
+    }
+
+    /// <summary>The operating system's memory page: touching one byte of each maps the whole picture.</summary>
+    private const int MemoryPage = 4096;
 
     /// <summary>Copies premultiplied RGBA rows into a page and points the sprite at it.</summary>
     public void Place(Sprite sprite, ReadOnlySpan<byte> rgba, int width, int height)

@@ -35,14 +35,31 @@ internal static class GpuTextures
         return e.Texture;
     }
 
-    /// <summary>Uploads up to about <paramref name="budget"/> bytes of what changed in the picture; the bytes uploaded.</summary>
+    /// <summary>
+    /// Uploads up to about <paramref name="budget"/> bytes of what changed in the picture; the bytes uploaded.
+    /// A picture new to the card only gets its texture, which takes the whole budget (software GL clears a
+    /// large page's memory then): its bytes go up from the next frame.
+    /// </summary>
     public static long UploadSome(GraphicsDevice device, TextureImage image, long budget)
-        => image.HasPixels && budget > 0 ? Upload(EntryOf(device, image), image, budget) : 0;
+    {
+        if (!image.HasPixels || budget <= 0) return 0;
+        if (image.HostTexture is not Entry { Texture.IsDisposed: false })
+        {
+            EntryOf(device, image);
+            return budget;
+        }
+        return Upload(EntryOf(device, image), image, budget);
+    }
 
     private static Entry EntryOf(GraphicsDevice device, TextureImage image)
     {
         if (image.HostTexture is Entry e && !e.Texture.IsDisposed) return e;
         e = new Entry(new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color), image);
+        // a new texture is left bound behind the device's back: until the device binds again, the next draws
+        // would sample it in place of the one the device holds bound (the loader drawn from a load's new page)
+        var bound = device.Textures[0];
+        device.Textures[0] = null;
+        device.Textures[0] = bound;
         image.HostTexture = e;
         return e;
     }

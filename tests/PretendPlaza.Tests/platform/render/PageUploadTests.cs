@@ -36,7 +36,7 @@ public class PageUploadTests
             pieces.Add((new Sprite("s" + i, Vector2.One, Vector2.Zero), (byte)(1 + i * 2), w, h));
         }
         long pixels = pieces.Sum(p => (long)(p.w + ShelfPacker.Padding) * (p.h + ShelfPacker.Padding));
-        atlas.OpenPageFor(pixels / 2); // an estimate short of the art: the page grows while slices are pending
+        atlas.Open(atlas.NewPageFor(pixels / 2)); // an estimate short of the art: the page grows while slices are pending
 
         const long budget = 64 * 1024;
         int placed = 0;
