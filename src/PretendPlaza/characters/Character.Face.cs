@@ -56,7 +56,7 @@ public partial class Character
     {
         int i = (int)type;
         var clip = (uint)i < (uint)m_EmotionSound.Count ? m_EmotionSound[i]?.GetSound() : null;
-        m_AudioSource = App._Instance?.m_Sounds?.CreateAudioShot(clip);
+        m_AudioSource = App._Instance?.m_Sounds?.CreateAudioShot(clip) ?? default;
         return clip;
     }
 
@@ -77,11 +77,10 @@ public partial class Character
 
     public void StopSound()
     {
-        if (m_AudioSource != null) Destroy(m_AudioSource);
-        m_AudioSource = null;
+        m_AudioSource.Stop();
     }
 
-    public bool IsPlayingSound() => m_AudioSource != null;
+    public bool IsPlayingSound() => m_AudioSource.IsPlaying;
 
     private Animator? Eyes => Transform.Find(CharacterBones.Eyes)?.GetComponent<Animator>();
 

@@ -43,7 +43,8 @@ public partial class Character : InertableObject
     public bool m_LockedAnimation;
     public ExpressionType m_CurrentEmotion;
     public AudioClip? m_SingingVoice;
-    public SceneObject? m_AudioSource;
+    /// <summary>The voice line playing (a copy of the character starts its own).</summary>
+    internal SoundShot m_AudioSource;
     public int m_SinginAnimationIndex;
     public int m_JumpinAnimationIndex;
     public int m_IdleIndex;

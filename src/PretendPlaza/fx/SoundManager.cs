@@ -4,20 +4,56 @@ namespace PretendPlaza.Fx;
 
 /// <summary>
 /// Plays the shared sound effects: one-shots on its own source (overlapping freely, optionally delayed), or
-/// short-lived audio objects the caller may destroy to cut the sound. Keeps the registry of playing
-/// instruments so that a new one joins the others in time.
+/// sounds lent on one of a fixed set of voices that the caller may stop to cut them. Keeps the registry of
+/// playing instruments so that a new one joins the others in time.
 /// </summary>
 public class SoundManager : MainComponent
 {
+    /// <summary>Lent sounds that may play at once; one asked for beyond them stays silent.</summary>
+    public const int ShotVoices = 16;
+
     public List<SceneObject> m_Instruments = new();
     [Serialized] private AudioSource? m_Source;
     public AudioClip?[] m_Sounds = Array.Empty<AudioClip?>();
+    /// <summary>The voice every lent sound is played on, copied <see cref="ShotVoices"/> times when the store is built.</summary>
     public SceneObject? m_AudioShot;
+    private readonly List<ShotVoice> m_Voices = new(ShotVoices);
 
     public override void Init()
     {
         base.Init();
         m_Source = GetComponent<AudioSource>();
+        BuildVoices();
+    }
+
+    private void BuildVoices()
+    {
+        if (m_Voices.Count > 0 || m_AudioShot == null) return;
+        for (int i = 0; i < ShotVoices; i++)
+        {
+            var shot = Instantiate(m_AudioShot, Transform);
+            shot.SetActive(true);
+            var source = shot.GetComponent<AudioSource>() ?? shot.AddComponent<AudioSource>();
+            source.PlayOnAwake = false;
+            m_Voices.Add(new ShotVoice(source));
+        }
+    }
+
+    /// <summary>Lent sounds playing now.</summary>
+    public int ShotsPlaying
+    {
+        get
+        {
+            int n = 0;
+            foreach (var voice in m_Voices) if (voice.IsLent) n++;
+            return n;
+        }
+    }
+
+    /// <summary>A voice whose clip is over is free again.</summary>
+    public override void Update()
+    {
+        foreach (var voice in m_Voices) if (voice.IsLent && Time.GameTime >= voice.Until) voice.Return();
     }
 
     private AudioClip? ClipOf(SoundType type) => (uint)type < (uint)m_Sounds.Length ? m_Sounds[(int)type] : null;
@@ -42,18 +78,15 @@ public class SoundManager : MainComponent
         PlayOneShot(type);
     }
 
-    public SceneObject? CreateAudioShot(SoundType type) => CreateAudioShot(ClipOf(type));
+    public SoundShot CreateAudioShot(SoundType type) => CreateAudioShot(ClipOf(type));
 
-    public SceneObject? CreateAudioShot(AudioClip? clip)
+    /// <summary>Plays the clip once on a free voice, until it is over or stopped; no sound when every voice is busy.</summary>
+    public SoundShot CreateAudioShot(AudioClip? clip)
     {
-        if (clip == null || m_AudioShot == null) return null;
-        var shot = Instantiate(m_AudioShot, Transform);
-        shot.SetActive(true);
-        var source = shot.GetComponent<AudioSource>() ?? shot.AddComponent<AudioSource>();
-        source.Clip = clip;
-        source.Play();
-        Destroy(shot, clip.Length);
-        return shot;
+        if (clip == null) return default;
+        BuildVoices();
+        foreach (var voice in m_Voices) if (!voice.IsLent) return voice.Lend(clip);
+        return default;
     }
 
     public void AddInstrument(SceneObject t) => m_Instruments.Add(t);

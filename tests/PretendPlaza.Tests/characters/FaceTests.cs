@@ -58,12 +58,13 @@ public class FaceTests : EngineTest
         Assert.True(m_Eyes.GetBool("Close"));
         Assert.Equal(ExpressionType.Mad, m_Kid.m_CurrentEmotion);
         var voice = m_Kid.m_AudioSource;
-        Assert.NotNull(voice);
+        Assert.True(voice.IsPlaying);
         Assert.False(food.IsKeyExists(ActionType.Up, m_Kid.Transform.Find(CharacterSkeleton.MouthZone)!.GameObject));
 
         f.Hold(62); // the lasting contact offers it again after a second: the eyes close, the voice goes on
         Assert.True(m_Eyes.GetBool("Close"));
-        Assert.Same(voice, m_Kid.m_AudioSource);
+        Assert.Equal(voice, m_Kid.m_AudioSource);
+        Assert.True(voice.IsPlaying);
         f.MoveTo(new Vector3(-5, 5, 0)).Hold(100);
         Assert.False(m_Eyes.GetBool("Close"));
         f.Up();
@@ -75,7 +76,7 @@ public class FaceTests : EngineTest
         var bag = Food("FriesBag");
         Frames(1);
         new Finger(m_World).Down(bag.Transform.Position).MoveTo(Mouth).Hold(2).Up();
-        Assert.Null(m_Kid.m_AudioSource);
+        Assert.False(m_Kid.m_AudioSource.IsPlaying);
         Assert.Equal(ExpressionType.Neutral, m_Kid.m_CurrentEmotion);
     }
 
@@ -119,10 +120,10 @@ public class FaceTests : EngineTest
         var food = Food();
         Frames(1);
         var f = new Finger(m_World).Down(food.Transform.Position).MoveTo(Mouth).Hold(2);
-        Assert.NotNull(m_Kid.m_AudioSource);
+        Assert.True(m_Kid.m_AudioSource.IsPlaying);
         f.MoveTo(Mouth + new Vector3(2, 0, 0)).Hold(2);
         Frames(1);
-        Assert.Null(m_Kid.m_AudioSource);
+        Assert.False(m_Kid.m_AudioSource.IsPlaying);
         Assert.Equal("Neutral", m_Kid.m_EmotionsPlayer!.GetCurrentStateName(0));
         f.Up();
     }
@@ -131,20 +132,20 @@ public class FaceTests : EngineTest
     public void ALaterExpressionCutsTheVoiceAtOnceOrAfterTheDelay()
     {
         m_Kid.PlayFacialExpressionFast(ExpressionType.Laugh, default);
-        var first = m_Kid.m_AudioSource!;
+        var first = m_Kid.m_AudioSource;
         m_Kid.PlayFacialExpressionFast(ExpressionType.Mad, default);
         Frames(1);
-        Assert.True(first == null);
+        Assert.False(first.IsPlaying);
         Assert.Equal("Mad", m_Kid.m_EmotionsPlayer!.GetCurrentStateName(0));
 
-        var second = m_Kid.m_AudioSource!;
+        var second = m_Kid.m_AudioSource;
         m_Kid.PlayFacialExpression(ExpressionType.Laugh, default);
         Frames(1);
-        Assert.True(second == null); // stopped at once, the new face comes 0.3 s later
+        Assert.False(second.IsPlaying); // stopped at once, the new face comes 0.3 s later
         Assert.Equal(ExpressionType.Mad, m_Kid.m_CurrentEmotion);
         Frames(18);
         Assert.Equal(ExpressionType.Laugh, m_Kid.m_CurrentEmotion);
-        Assert.NotNull(m_Kid.m_AudioSource);
+        Assert.True(m_Kid.m_AudioSource.IsPlaying);
     }
 
     [Fact]
@@ -199,7 +200,7 @@ public class FaceTests : EngineTest
         for (int i = 0; i < 5; i++)
         {
             m_Kid.PlayFacialExpressionFast(ExpressionType.Laugh, default);
-            heard.Add(m_Kid.m_AudioSource!.GetComponent<AudioSource>()!.Clip!.Name);
+            heard.Add(m_Kid.m_AudioSource.Source!.Clip!.Name);
             Frames(2);
         }
         Assert.Equal(new[] { "ha", "hee", "ho", "ha", "hee" }, heard);
