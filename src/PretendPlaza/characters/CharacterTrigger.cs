@@ -27,9 +27,15 @@ public class CharacterTrigger : InteractableObject
     public MountRefactor? m_HandTarget;
     /// <summary>The mounts of the collider being looked at, reused so contacts allocate nothing.</summary>
     private readonly List<MountRefactor> m_Touching = new();
-    /// <summary>The arming and the unmounting press of each mount, made once per mount.</summary>
-    private PropActions<MountRefactor>? m_TakeOver;
-    private PropActions<MountRefactor>? m_PressOff;
+    /// <summary>The arming and the unmounting press of whichever mount fires them.</summary>
+    private readonly PropActions<MountRefactor> m_TakeOver;
+    private readonly PropActions<MountRefactor> m_PressOff;
+
+    public CharacterTrigger()
+    {
+        m_TakeOver = new(TakeOver);
+        m_PressOff = new(PressedOff);
+    }
 
     public override void Start()
     {
@@ -78,7 +84,7 @@ public class CharacterTrigger : InteractableObject
     }
 
     /// <summary>Kept out of the loop above, so re-checking a lasting contact allocates nothing.</summary>
-    private void Arm(MountRefactor mount) => mount.AddEvent(ActionType.Up, GameObject, (m_TakeOver ??= new(TakeOver)).For(mount), ArmDistance);
+    private void Arm(MountRefactor mount) => mount.AddEvent(ActionType.Up, GameObject, m_TakeOver.Run, ArmDistance);
 
     public override void OnTriggerStay2D(Collider2D other)
     {
@@ -102,7 +108,7 @@ public class CharacterTrigger : InteractableObject
     {
         RemoveCurrentMount(mount, true);
         MountObject(mount, true);
-        mount.AddEvent(ActionType.Down, GameObject, (m_PressOff ??= new(PressedOff)).For(mount), UnmountPressDistance);
+        mount.AddEvent(ActionType.Down, GameObject, m_PressOff.Run, UnmountPressDistance);
         if (mount.GetComponent<ArmsUpMount>() != null) FlipHand(true);
     }
 

@@ -51,11 +51,13 @@ public class MouthOpen : InteractableObject
         m_HadFood = true;
     }
 
-    /// <summary>The feeding of each food, made once per food.</summary>
-    private PropActions<Transform>? m_Feed;
+    /// <summary>The feeding of whichever food is let go at the mouth.</summary>
+    private readonly PropActions<Transform> m_Feed;
+
+    public MouthOpen() => m_Feed = new(FeedOn);
 
     private void ArmFeed(MovingObject m, SceneObject food) =>
-        m.AddEvent(ActionType.Up, GameObject, (m_Feed ??= new(FeedOn)).For(food.Transform), FeedDistance);
+        m.AddEvent(ActionType.Up, GameObject, m_Feed.Run, FeedDistance);
 
     private void FeedOn(Transform food) => Feed(food.GameObject);
 
