@@ -58,6 +58,21 @@ public partial class Character : InertableObject
 
     private bool m_StartupDone;
 
+    public Character() => m_FaceStep = RunFaceStep;
+
+    public override void Update()
+    {
+        base.Update();
+        m_Face.RunDue(m_FaceStep);
+    }
+
+    /// <summary>A character put away forgets the looks it was about to pull.</summary>
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        m_Face.Clear();
+    }
+
     public override void Start()
     {
         base.Start();
@@ -113,6 +128,7 @@ public partial class Character : InertableObject
         m_Skirt = Child(CharacterBones.Skirt);
         m_SkirtBone = Child(CharacterBones.SkirtBone);
         m_MouthParticle = Child(CharacterBones.MouthParticle)?.GetComponent<ParticleSystem>();
+        m_MouthParticle?.Emit(0); // its particle store is made now, not at the first bite
         var mouth = Child(CharacterBones.Mouth);
         m_EmotionsPlayer = mouth?.GetComponent<Animator>();
         var mouthSprites = mouth?.GetComponent<CharacterMouth>();

@@ -16,6 +16,8 @@ public class CharacterTrigger : InteractableObject
     private const float RestInFront = 0.1f;
     private const float BelowFloorMargin = 0.2f;
     private const float DropTime = 0.2f;
+    /// <summary>A prop that glided down from a zone falls as usual from where it came to rest.</summary>
+    private static readonly Action s_FallAfterGlide = () => Tweener.Finishing?.GameObject.GetComponent<GravityObject>()?.ApplyGravity(true);
 
     public Character? m_Parent;
     public MountRefactor? m_MountedObject;
@@ -175,7 +177,7 @@ public class CharacterTrigger : InteractableObject
         var tween = TweenPosition.Begin(g, DropTime, new Vector3(gp.X, y, c.Z - RestInFront), worldSpace: true);
         tween.from = gp + offset;
         tween.method = Tweener.Method.EaseOut;
-        if (gravity != null) tween.SetOnFinished(() => gravity.ApplyGravity(true));
+        if (gravity != null) tween.SetOnFinished(s_FallAfterGlide);
     }
 
     public override void Update()

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace PretendPlaza.Fx;
 
 /// <summary>
@@ -18,6 +16,8 @@ public class SoundManager : MainComponent
     /// <summary>The voice every lent sound is played on, copied <see cref="ShotVoices"/> times when the store is built.</summary>
     public SceneObject? m_AudioShot;
     private readonly List<ShotVoice> m_Voices = new(ShotVoices);
+    /// <summary>Delayed one-shots waiting for their time, oldest first.</summary>
+    private readonly List<(double Due, int Frame, SoundType Type)> m_Later = new(16);
 
     public override void Init()
     {
@@ -54,6 +54,13 @@ public class SoundManager : MainComponent
     public override void Update()
     {
         foreach (var voice in m_Voices) if (voice.IsLent && Time.GameTime >= voice.Until) voice.Return();
+        for (int i = 0; i < m_Later.Count; i++)
+        {
+            var (due, frame, type) = m_Later[i];
+            if (frame >= Time.FrameCount || Time.GameTime < due) continue;
+            m_Later.RemoveAt(i--);
+            PlayOneShot(type);
+        }
     }
 
     private AudioClip? ClipOf(SoundType type) => (uint)type < (uint)m_Sounds.Length ? m_Sounds[(int)type] : null;
@@ -70,13 +77,8 @@ public class SoundManager : MainComponent
         if (clip != null) m_Source?.PlayOneShot(clip);
     }
 
-    public void PlayOneShot(SoundType type, float delay) => StartRoutine(PlayLater(type, delay));
-
-    private IEnumerator PlayLater(SoundType type, float delay)
-    {
-        yield return new WaitSeconds(delay);
-        PlayOneShot(type);
-    }
+    /// <summary>Plays the sound <paramref name="delay"/> seconds of game time from now, at the earliest on the next frame.</summary>
+    public void PlayOneShot(SoundType type, float delay) => m_Later.Add((Time.GameTime + delay, Time.FrameCount, type));
 
     public SoundShot CreateAudioShot(SoundType type) => CreateAudioShot(ClipOf(type));
 

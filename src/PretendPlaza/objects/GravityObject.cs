@@ -31,7 +31,16 @@ public class GravityObject : MovingObject
     {
         base.Start();
         m_Collider = GetComponent<Collider2D>();
+        ReadyTween<TweenStartDragOffset>();
+        ReadyTween<TweenPositionY>();
+        ReadyTween<TweenPositionX>();
         if (m_UseGravity && !m_DontUseGravityOnStart) ApplyGravity(false);
+    }
+
+    /// <summary>The tweens of a pickup and a fall are put on the prop, idle, as it starts rather than at its first touch.</summary>
+    private void ReadyTween<T>() where T : Tweener, new()
+    {
+        if (GetComponent<T>() == null) GameObject.AddComponent<T>().Enabled = false;
     }
 
     /// <summary>Runs the start again, for objects set up by code.</summary>

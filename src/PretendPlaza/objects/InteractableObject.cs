@@ -42,9 +42,7 @@ public class InteractableObject : OrderedObject
         if (!m_CanInteract) return;
         SetPressed(true);
         m_PressedTime = Time.GameTime;
-        var del = GetClosestEvent(m_ExtraDownEvent, true, false);
-        if (DevLog.IsHeard) DevLog.Write("del null ? " + (del?.Method.Name ?? "null"));
-        Fire(del);
+        Fire(GetClosestEvent(m_ExtraDownEvent, true, false));
     }
 
     public virtual void ActionUp(Vector3 mousePosition)

@@ -205,4 +205,50 @@ public class FaceTests : EngineTest
         }
         Assert.Equal(new[] { "ha", "hee", "ho", "ha", "hee" }, heard);
     }
+    [Fact]
+    public void ABiteABlinkAndALateLookEachEndOnTheirTimeAllocatingNothingAndAPutAwayFaceForgetsThem()
+    {
+        var crumbs = m_Kid.m_MouthParticle!;
+        long spent = 0;
+        void Play(int frames, Action? first = null)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            first?.Invoke();
+            Frames(frames);
+            spent += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Action start = () =>
+        {
+            m_Kid.PlayFacialExpressionFast(ExpressionType.Eat, new Color(1, 0, 0, 1));
+            m_Kid.CloseEyesOneTime();
+            m_Kid.PlayFacialExpression(ExpressionType.Laugh, default);
+        };
+        long Round()
+        {
+            spent = 0;
+            Play(17, start);
+            Assert.True(crumbs.IsEmitting);
+            Assert.Equal(ExpressionType.Eat, m_Kid.m_CurrentEmotion); // the look waits 0.3 s
+            Play(2);
+            Assert.Equal(ExpressionType.Laugh, m_Kid.m_CurrentEmotion);
+            Play(45); // just over 1 s: the bite's crumbs are over, the eyes still shut
+            Assert.False(crumbs.IsEmitting);
+            Assert.True(m_Eyes.GetBool("Close"));
+            Play(30); // past 1.5 s: open again
+            Assert.False(m_Eyes.GetBool("Close"));
+            Play(20); // the laugh's 1 s voice is over
+            Assert.Equal(ExpressionType.Neutral, m_Kid.m_CurrentEmotion);
+            Assert.Equal(0, m_Kid.FaceStepsWaiting);
+            return spent;
+        }
+        Round();
+        Assert.Equal(0L, Round());
+
+        m_Kid.PlayFacialExpression(ExpressionType.Laugh, default);
+        m_Kid.GameObject.SetActive(false);
+        Assert.Equal(0, m_Kid.FaceStepsWaiting);
+        m_Kid.GameObject.SetActive(true);
+        Frames(30);
+        Assert.Equal(ExpressionType.Neutral, m_Kid.m_CurrentEmotion);
+    }
 }
