@@ -64,6 +64,7 @@ public partial class Character : InertableObject
     {
         base.Update();
         m_Face.RunDue(m_FaceStep);
+        FadeDragLayer();
     }
 
     /// <summary>A character put away forgets the looks it was about to pull.</summary>
@@ -71,6 +72,7 @@ public partial class Character : InertableObject
     {
         base.OnDisable();
         m_Face.Clear();
+        m_Fading = false;
     }
 
     public override void Start()

@@ -28,7 +28,7 @@ public class CharacterTrigger : InteractableObject
     public int m_HandLayer;
     public MountRefactor? m_HandTarget;
     /// <summary>The mounts of the collider being looked at, reused so contacts allocate nothing.</summary>
-    private readonly List<MountRefactor> m_Touching = new();
+    private readonly List<MountRefactor> m_Touching = new(4);
     /// <summary>The arming and the unmounting press of whichever mount fires them.</summary>
     private readonly PropActions<MountRefactor> m_TakeOver;
     private readonly PropActions<MountRefactor> m_PressOff;

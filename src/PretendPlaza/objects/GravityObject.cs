@@ -34,6 +34,9 @@ public class GravityObject : MovingObject
         ReadyTween<TweenStartDragOffset>();
         ReadyTween<TweenPositionY>();
         ReadyTween<TweenPositionX>();
+        ReadyTween<TweenPosition>(); // a glide onto a holder, into a machine or a mouth
+        ReadyTween<TweenScale>();
+        App._Instance?.m_Gravity?.ReadyLanding(this);
         if (m_UseGravity && !m_DontUseGravityOnStart) ApplyGravity(false);
     }
 

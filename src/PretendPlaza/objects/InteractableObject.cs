@@ -15,8 +15,8 @@ public class InteractableObject : OrderedObject
     [Serialized] protected double m_PressedTime;
     public bool m_AutoDestructExtraEvent = true;
 
-    public readonly ExtraEventMap m_ExtraDownEvent = new();
-    public readonly ExtraEventMap m_ExtraUpEvent = new();
+    public readonly ExtraEventMap m_ExtraDownEvent = new(2);
+    public readonly ExtraEventMap m_ExtraUpEvent = new(4);
     public readonly ExtraEventMap m_ExtraClickEvent = new();
     public readonly ExtraEventMap m_ExtraHoldEvent = new();
 

@@ -26,12 +26,14 @@ public class FillWaterToGlass : InteractableObject
     public bool m_CanGiveWater;
 
     /// <summary>The containers this one touches now, so a target it has left behind can be let go of.</summary>
-    private readonly List<FillWaterToGlass> m_Touching = new();
+    private readonly List<FillWaterToGlass> m_Touching = new(4);
 
     public override void Start()
     {
         base.Start();
         FindMaterial();
+        // it tips over a tween of its own, put on it now rather than at its first pour
+        if (GetComponent<TweenRotation>() == null) GameObject.AddComponent<TweenRotation>().Enabled = false;
     }
 
     public virtual void StartPour() { }
