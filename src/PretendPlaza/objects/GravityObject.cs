@@ -36,6 +36,7 @@ public class GravityObject : MovingObject
         ReadyTween<TweenPositionX>();
         ReadyTween<TweenPosition>(); // a glide onto a holder, into a machine or a mouth
         ReadyTween<TweenScale>();
+        ReadyTween<TweenRotation>();
         App._Instance?.m_Gravity?.ReadyLanding(this);
         if (m_UseGravity && !m_DontUseGravityOnStart) ApplyGravity(false);
     }

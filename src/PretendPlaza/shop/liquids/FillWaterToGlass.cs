@@ -32,8 +32,6 @@ public class FillWaterToGlass : InteractableObject
     {
         base.Start();
         FindMaterial();
-        // it tips over a tween of its own, put on it now rather than at its first pour
-        if (GetComponent<TweenRotation>() == null) GameObject.AddComponent<TweenRotation>().Enabled = false;
     }
 
     public virtual void StartPour() { }
