@@ -52,7 +52,7 @@ public class MouthOpen : InteractableObject
     }
 
     /// <summary>The feeding of whichever food is let go at the mouth.</summary>
-    private readonly PropActions<Transform> m_Feed;
+    private readonly PropActions<MovingObject> m_Feed;
 
     private readonly Action m_Eaten;
 
@@ -65,7 +65,7 @@ public class MouthOpen : InteractableObject
     private void ArmFeed(MovingObject m, SceneObject food) =>
         m.AddEvent(ActionType.Up, GameObject, m_Feed.Run, FeedDistance);
 
-    private void FeedOn(Transform food) => Feed(food.GameObject);
+    private void FeedOn(MovingObject food) => Feed(food.GameObject);
 
     /// <summary>The food was let go at the mouth: it shrinks while it flies in, then the character chews it.</summary>
     private void Feed(SceneObject food)

@@ -12,13 +12,10 @@ public sealed class PropActions<T> where T : Component
     {
         m_Run = () =>
         {
-            if (InteractableObject.Firing is { } firing && PropOf(firing) is { } prop) act(prop);
+            if (InteractableObject.Firing?.GameObject.GetComponent<T>() is { } prop) act(prop);
         };
     }
 
     /// <summary>The action to register on a prop's extra events; it runs for that prop alone, since only the prop fires them.</summary>
     public ActionDelegate Run => m_Run;
-
-    private static T? PropOf(InteractableObject firing) =>
-        typeof(T) == typeof(Transform) ? firing.Transform as T : firing.GameObject.GetComponent<T>();
 }
