@@ -138,9 +138,15 @@ public abstract class Tweener : Component
         Enabled = false;
         var onFinished = m_OnFinished;
         if (onFinished == null) return;
+        var outer = Finishing;
+        Finishing = this;
         try { onFinished(); }
         catch (Exception e) { Engine.ReportError(e, $"completion callback of {GetType().Name} on '{GameObject.Path}'"); }
+        finally { Finishing = outer; }
     }
+
+    /// <summary>The tween whose completion callback runs now, null outside one: a callback shared by many objects finds its object here.</summary>
+    public static Tweener? Finishing { get; private set; }
 
     // ---- starters ----
 

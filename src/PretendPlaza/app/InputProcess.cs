@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace PretendPlaza.Shell;
 
 /// <summary>
@@ -13,21 +11,27 @@ public class InputProcess : MainComponent
     /// <summary>The band at the bottom of the screen where the open drawer lies (fraction of the height).</summary>
     public const float GuiAreaFraction = 0.3f;
 
-    public List<InteractableObject[]?> m_Components = new();
+    /// <summary>Each finger's picked interactable components: empty when it picked nothing, null once it let go.</summary>
+    public List<List<InteractableObject>?> m_Components = new();
     public List<Vector3> m_MousePos = new();
     public List<SceneObject?> m_CurrentObject = new();
     public List<bool> down = new();
     public List<bool> hold = new();
     public List<bool> up = new();
     [Serialized] private bool m_InputsEnabled = true;
-    /// <summary>What each object pressed so far held (no array per press); weak, so it keeps no object alive.</summary>
-    private readonly ConditionalWeakTable<SceneObject, InteractableObject[]> m_Picked = new();
+    /// <summary>
+    /// Two lists a finger for what it picks, used in turn: a press made while the components of the last one are
+    /// still being told (a garment handed over as its hanger is let go) fills the other, so no press makes a list.
+    /// </summary>
+    private readonly List<InteractableObject>[] m_Picked = new List<InteractableObject>[Slots * 2];
+    private readonly int[] m_Turn = new int[Slots];
 
     public bool InputsEnabled => m_InputsEnabled;
 
     public override void Start()
     {
-        for (int i = 0; i < Slots; i++) m_Components.Add(Array.Empty<InteractableObject>());
+        for (int i = 0; i < m_Picked.Length; i++) m_Picked[i] = new List<InteractableObject>(4);
+        for (int i = 0; i < Slots; i++) m_Components.Add(m_Picked[i * 2 + 1]);
         Pad(m_MousePos, Vector3.Zero); Pad(m_CurrentObject, null); Pad(down, false); Pad(hold, false); Pad(up, false);
     }
 
@@ -46,7 +50,7 @@ public class InputProcess : MainComponent
         for (int i = 0; i < Slots; i++)
         {
             var comps = m_Components[i];
-            if (comps == null || comps.Length == 0) camera.CameraProcess(down[i], hold[i], up[i], i);
+            if (comps == null || comps.Count == 0) camera.CameraProcess(down[i], hold[i], up[i], i);
             else camera.ProcessDragToEgdes();
         }
     }
@@ -110,10 +114,9 @@ public class InputProcess : MainComponent
         // while the first still drags it about
         if (HeldByAnotherFinger(obj, finger)) return false;
         m_CurrentObject[finger] = obj;
-        var comps = InteractablesOf(obj);
-        m_Components[finger] = comps;
-        if (comps.Length == 0) { m_CurrentObject[finger] = null; return false; }
-        foreach (var c in comps) if (c != null && c.Enabled) c.ActionDown(m_MousePos[finger]);
+        var comps = Pick(finger, obj);
+        if (comps.Count == 0) { m_CurrentObject[finger] = null; return false; }
+        Down(comps, finger);
         return true;
     }
 
@@ -127,38 +130,35 @@ public class InputProcess : MainComponent
     public bool MouseHold(int finger)
     {
         var comps = m_Components[finger];
-        if (m_CurrentObject[finger] == null || comps == null || comps.Length == 0) return false;
-        foreach (var c in comps) if (c != null && c.Enabled) c.ActionStay(m_MousePos[finger]);
+        if (m_CurrentObject[finger] == null || comps == null || comps.Count == 0) return false;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is { Enabled: true } c) c.ActionStay(m_MousePos[finger]);
         return true;
     }
 
     public bool MouseUp(int finger)
     {
         var comps = m_Components[finger];
-        if (m_CurrentObject[finger] == null || comps == null || comps.Length == 0) return false;
+        if (m_CurrentObject[finger] == null || comps == null || comps.Count == 0) return false;
         // the slot is freed first: a release that starts a floor change releases every finger again
         m_Components[finger] = null;
         m_CurrentObject[finger] = null;
-        foreach (var c in comps) if (c != null && c.Enabled) c.ActionUp(m_MousePos[finger]);
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is { Enabled: true } c) c.ActionUp(m_MousePos[finger]);
         return false;
     }
 
-    /// <summary>The object's interactable components: the array of an earlier press on it while it still lists the same ones.</summary>
-    private InteractableObject[] InteractablesOf(SceneObject obj)
+    /// <summary>Puts <paramref name="obj"/>'s interactable components in the finger's next list and its slot.</summary>
+    private List<InteractableObject> Pick(int finger, SceneObject obj)
     {
-        if (m_Picked.TryGetValue(obj, out var known) && StillLists(obj, known)) return known;
-        var comps = obj.GetComponents<InteractableObject>();
-        m_Picked.AddOrUpdate(obj, comps);
+        m_Turn[finger] ^= 1;
+        var comps = m_Picked[finger * 2 + m_Turn[finger]];
+        obj.GetComponents(comps);
+        m_Components[finger] = comps;
         return comps;
     }
 
-    private static bool StillLists(SceneObject obj, InteractableObject[] known)
+    private void Down(List<InteractableObject> comps, int finger)
     {
-        var all = obj.Components;
-        int n = 0;
-        for (int i = 0; i < all.Count; i++)
-            if (all[i] is InteractableObject c && !c.IsDestroyed && (n >= known.Length || !ReferenceEquals(known[n++], c))) return false;
-        return n == known.Length;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is { Enabled: true } c) c.ActionDown(m_MousePos[finger]);
     }
 
     /// <summary>Is the last pointer in the lowest 30 % of the screen (where the open drawer lies)?</summary>
@@ -196,9 +196,8 @@ public class InputProcess : MainComponent
         if ((uint)f >= Slots) return;
         CaptureMouseStates();
         m_CurrentObject[f] = g;
-        m_Components[f] = g != null ? g.GetComponents<InteractableObject>() : null;
-        if (g == null) return;
-        foreach (var c in m_Components[f]!) if (c.Enabled) c.ActionDown(m_MousePos[f]);
+        if (g == null) { m_Components[f] = null; return; }
+        Down(Pick(f, g), f);
     }
 
     /// <summary>
@@ -211,9 +210,7 @@ public class InputProcess : MainComponent
         {
             if (!ReferenceEquals(m_CurrentObject[f], heldBy)) continue;
             m_CurrentObject[f] = g;
-            var comps = g.GetComponents<InteractableObject>();
-            m_Components[f] = comps;
-            foreach (var c in comps) if (c.Enabled) c.ActionDown(m_MousePos[f]);
+            Down(Pick(f, g), f);
             return true;
         }
         return false;

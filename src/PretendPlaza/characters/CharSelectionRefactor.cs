@@ -26,7 +26,9 @@ public partial class CharSelectionRefactor : Component
     // set in full by every opening; starting full keeps a drawer opened from outside from closing at once
     private float m_TimerToClose = AutoCloseTime;
     private TweenPositionY_NoOrder? m_CameraTween;
-    private Action? m_DeactivateRig;
+    private readonly Action m_DeactivateRig;
+
+    public CharSelectionRefactor() => m_DeactivateRig = () => m_Parent?.SetActive(false);
 
     public float TimerToClose => m_TimerToClose;
 
@@ -90,7 +92,7 @@ public partial class CharSelectionRefactor : Component
             m_Parent?.SetActive(true);
             tween.SetOnFinished(null);
         }
-        else tween.SetOnFinished(m_DeactivateRig ??= () => m_Parent?.SetActive(false));
+        else tween.SetOnFinished(m_DeactivateRig);
         tween.ResetToBeginning();
         tween.PlayForward();
     }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace PretendPlaza.Characters;
 
 /// <summary>The body's animation controller: action states, the drag layer and when the controller runs at all.</summary>
@@ -16,7 +14,11 @@ public partial class Character
     private const float FastPowerThreshold = 0.3f;
     private const float FadePowerRate = 3f;
 
-    private Routine? m_DragFade;
+    /// <summary>The fade of the drag layer under way: its target, and the frames left before the animator is worked out again (0 while it fades).</summary>
+    private bool m_Fading;
+    private float m_FadeTo;
+    private int m_FadeWait;
+    private int m_FadeFrame;
 
     /// <summary>Sets an action state of a mount or holder (riding, singing, jumping) and remembers it.</summary>
     public void SetAnimatorState(string name, bool value)
@@ -102,28 +104,37 @@ public partial class Character
     /// <summary>Starts the one fade of the drag layer this character runs, replacing a fade still going.</summary>
     private void StartDragFade(float weight)
     {
-        StopRoutine(m_DragFade);
-        m_DragFade = StartRoutine(DragFade(weight));
-    }
-
-    private IEnumerator DragFade(float weight)
-    {
-        if (m_Animator == null) { yield return null; yield break; }
+        m_Fading = false;
+        if (m_Animator == null) return;
         FillDragSpeed(0, m_HorizontalValues);
         FillDragSpeed(0, m_VertivalValues);
         m_DragLayerWeight = m_Animator.GetLayerWeight(DragLayer);
-        while (m_DragLayerWeight != weight)
-        {
-            float dt = Time.DeltaTime;
-            m_AnimationDragPower = MathX.MoveTowards(m_AnimationDragPower, Vector2.Zero, FadePowerRate * dt);
-            WriteDragPower();
-            m_DragLayerWeight = MathX.MoveTowards(m_DragLayerWeight, weight, LayerRate * dt);
-            m_Animator?.SetLayerWeight(DragLayer, m_DragLayerWeight);
-            yield return null;
-        }
-        yield return null;
+        m_FadeTo = weight;
+        m_Fading = true;
+        m_FadeFrame = Time.FrameCount;
+        // at its weight already, the animator is worked out on the next frame; else a step now, the rest frame by frame
+        m_FadeWait = m_DragLayerWeight == weight ? 1 : 0;
+        if (m_FadeWait == 0) FadeStep();
+    }
+
+    /// <summary>One frame of the fade; run from the character's update on the frames after it began.</summary>
+    private void FadeDragLayer()
+    {
+        if (!m_Fading || Time.FrameCount <= m_FadeFrame) return;
+        if (m_FadeWait == 0) { FadeStep(); return; }
+        if (--m_FadeWait > 0) return;
+        m_Fading = false;
         RecalculateAnimator(false);
-        yield return null;
+    }
+
+    private void FadeStep()
+    {
+        float dt = Time.DeltaTime;
+        m_AnimationDragPower = MathX.MoveTowards(m_AnimationDragPower, Vector2.Zero, FadePowerRate * dt);
+        WriteDragPower();
+        m_DragLayerWeight = MathX.MoveTowards(m_DragLayerWeight, m_FadeTo, LayerRate * dt);
+        m_Animator?.SetLayerWeight(DragLayer, m_DragLayerWeight);
+        if (m_DragLayerWeight == m_FadeTo) m_FadeWait = 2; // the animator is worked out two frames after the last step
     }
 
     /// <summary>

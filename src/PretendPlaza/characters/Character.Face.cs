@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace PretendPlaza.Characters;
 
 /// <summary>Expressions (a mouth animation and a voice line), the eyes and the eating crumbs.</summary>
@@ -11,31 +9,36 @@ public partial class Character
     /// <summary>How long an expression without a voice line counts as current.</summary>
     private const float SilentExpressionTime = 0.5f;
 
+    /// <summary>The mouth animation state of each expression, by its number.</summary>
+    private static readonly string[] ExpressionStates = Enum.GetNames<ExpressionType>();
+
     /// <summary>Game time until which the crumbs of the last bite fly, whatever an older expression's reset says.</summary>
     private double m_ChewUntil;
 
-    /// <summary>Shows the expression 0.3 s from now; c colours the crumbs, all zero keeps their own colour.</summary>
-    public void PlayFacialExpression(ExpressionType type, Color c) => StartRoutine(DelayedExpression(type, c));
+    private readonly FaceTimers m_Face = new();
+    private readonly Action<FaceStep, ExpressionType, Color> m_FaceStep;
 
-    public IEnumerator DelayedExpression(ExpressionType type, Color c)
+    /// <summary>The face's steps still waiting (looks to reset, crumbs to stop, eyes to open).</summary>
+    internal int FaceStepsWaiting => m_Face.Count;
+
+    /// <summary>Shows the expression 0.3 s from now; c colours the crumbs, all zero keeps their own colour.</summary>
+    public void PlayFacialExpression(ExpressionType type, Color c)
     {
         StopSound();
-        yield return new WaitSeconds(ExpressionDelay);
+        m_Face.Add(FaceStep.Express, ExpressionDelay, type, c);
+    }
+
+    private void Express(ExpressionType type, Color c)
+    {
         m_CurrentEmotion = type;
         if (type != ExpressionType.Neutral)
         {
             var clip = Speak(type);
-            if (clip == null) DevLog.Write("no sound on " + Name + " type " + type);
-            StartRoutine(ResetExpression(clip?.Length ?? SilentExpressionTime));
+            if (clip == null && DevLog.IsHeard) DevLog.Write("no sound on " + Name + " type " + type);
+            m_Face.Add(FaceStep.Reset, clip?.Length ?? SilentExpressionTime);
         }
-        m_EmotionsPlayer?.Play(type.ToString());
-        if (type == ExpressionType.Eat)
-        {
-            m_ChewUntil = Time.GameTime + ChewTime;
-            EnableMouthParticles(c);
-            yield return new WaitSeconds(ChewTime);
-            DisableMouthParticles();
-        }
+        PlayExpressionState(type);
+        if (type == ExpressionType.Eat) StartChewing(c);
     }
 
     public void PlayFacialExpressionFast(ExpressionType type, Color c)
@@ -45,10 +48,27 @@ public partial class Character
         if (type != ExpressionType.Neutral)
         {
             var clip = Speak(type);
-            StartRoutine(ResetExpression(clip?.Length ?? SilentExpressionTime));
+            m_Face.Add(FaceStep.Reset, clip?.Length ?? SilentExpressionTime);
         }
-        m_EmotionsPlayer?.Play(type.ToString());
-        if (type == ExpressionType.Eat) StartRoutine(EatingBurst(c));
+        PlayExpressionState(type);
+        if (type == ExpressionType.Eat) StartChewing(c);
+    }
+
+    private void PlayExpressionState(ExpressionType type)
+    {
+        int i = (int)type;
+        m_EmotionsPlayer?.Play((uint)i < (uint)ExpressionStates.Length ? ExpressionStates[i] : type.ToString());
+    }
+
+    private void RunFaceStep(FaceStep step, ExpressionType type, Color c)
+    {
+        switch (step)
+        {
+            case FaceStep.Express: Express(type, c); break;
+            case FaceStep.Reset: ResetExpression(); break;
+            case FaceStep.ChewEnd: DisableMouthParticles(); break;
+            default: OpenEyes(); break;
+        }
     }
 
     /// <summary>Starts the next voice line of the expression; null when it has none.</summary>
@@ -56,45 +76,39 @@ public partial class Character
     {
         int i = (int)type;
         var clip = (uint)i < (uint)m_EmotionSound.Count ? m_EmotionSound[i]?.GetSound() : null;
-        m_AudioSource = App._Instance?.m_Sounds?.CreateAudioShot(clip);
+        m_AudioSource = App._Instance?.m_Sounds?.CreateAudioShot(clip) ?? default;
         return clip;
     }
 
-    private IEnumerator ResetExpression(float delay)
+    private void ResetExpression()
     {
-        yield return new WaitSeconds(delay);
         if (m_MouthParticle != null && m_MouthParticle.IsEmitting && Time.GameTime >= m_ChewUntil) m_MouthParticle.Stop();
         m_CurrentEmotion = ExpressionType.Neutral;
     }
 
-    private IEnumerator EatingBurst(Color c)
+    private void StartChewing(Color c)
     {
         m_ChewUntil = Time.GameTime + ChewTime;
         EnableMouthParticles(c);
-        yield return new WaitSeconds(ChewTime);
-        DisableMouthParticles();
+        m_Face.Add(FaceStep.ChewEnd, ChewTime);
     }
 
     public void StopSound()
     {
-        if (m_AudioSource != null) Destroy(m_AudioSource);
-        m_AudioSource = null;
+        m_AudioSource.Stop();
     }
 
-    public bool IsPlayingSound() => m_AudioSource != null;
+    public bool IsPlayingSound() => m_AudioSource.IsPlaying;
 
     private Animator? Eyes => Transform.Find(CharacterBones.Eyes)?.GetComponent<Animator>();
 
     public void CloseEyes() => Eyes?.SetBool("Close", true);
     public void OpenEyes() => Eyes?.SetBool("Close", false);
 
-    public void CloseEyesOneTime() => StartRoutine(BlinkOnce());
-
-    private IEnumerator BlinkOnce()
+    public void CloseEyesOneTime()
     {
         CloseEyes();
-        yield return new WaitSeconds(BlinkTime);
-        OpenEyes();
+        m_Face.Add(FaceStep.OpenEyes, BlinkTime);
     }
 
     public void EnableMouthParticles(Color c)

@@ -43,7 +43,8 @@ public partial class Character : InertableObject
     public bool m_LockedAnimation;
     public ExpressionType m_CurrentEmotion;
     public AudioClip? m_SingingVoice;
-    public SceneObject? m_AudioSource;
+    /// <summary>The voice line playing (a copy of the character starts its own).</summary>
+    internal SoundShot m_AudioSource;
     public int m_SinginAnimationIndex;
     public int m_JumpinAnimationIndex;
     public int m_IdleIndex;
@@ -56,6 +57,23 @@ public partial class Character : InertableObject
     public float m_AgeScale = 1f;
 
     private bool m_StartupDone;
+
+    public Character() => m_FaceStep = RunFaceStep;
+
+    public override void Update()
+    {
+        base.Update();
+        m_Face.RunDue(m_FaceStep);
+        FadeDragLayer();
+    }
+
+    /// <summary>A character put away forgets the looks it was about to pull.</summary>
+    public override void OnDisable()
+    {
+        base.OnDisable();
+        m_Face.Clear();
+        m_Fading = false;
+    }
 
     public override void Start()
     {
@@ -112,6 +130,7 @@ public partial class Character : InertableObject
         m_Skirt = Child(CharacterBones.Skirt);
         m_SkirtBone = Child(CharacterBones.SkirtBone);
         m_MouthParticle = Child(CharacterBones.MouthParticle)?.GetComponent<ParticleSystem>();
+        m_MouthParticle?.Emit(0); // its particle store is made now, not at the first bite
         var mouth = Child(CharacterBones.Mouth);
         m_EmotionsPlayer = mouth?.GetComponent<Animator>();
         var mouthSprites = mouth?.GetComponent<CharacterMouth>();

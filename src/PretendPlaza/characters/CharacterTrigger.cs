@@ -16,6 +16,8 @@ public class CharacterTrigger : InteractableObject
     private const float RestInFront = 0.1f;
     private const float BelowFloorMargin = 0.2f;
     private const float DropTime = 0.2f;
+    /// <summary>A prop that glided down from a zone falls as usual from where it came to rest.</summary>
+    private static readonly Action s_FallAfterGlide = () => Tweener.Finishing?.GameObject.GetComponent<GravityObject>()?.ApplyGravity(true);
 
     public Character? m_Parent;
     public MountRefactor? m_MountedObject;
@@ -26,10 +28,16 @@ public class CharacterTrigger : InteractableObject
     public int m_HandLayer;
     public MountRefactor? m_HandTarget;
     /// <summary>The mounts of the collider being looked at, reused so contacts allocate nothing.</summary>
-    private readonly List<MountRefactor> m_Touching = new();
-    /// <summary>The arming and the unmounting press of each mount, made once per mount.</summary>
-    private PropActions<MountRefactor>? m_TakeOver;
-    private PropActions<MountRefactor>? m_PressOff;
+    private readonly List<MountRefactor> m_Touching = new(4);
+    /// <summary>The arming and the unmounting press of whichever mount fires them.</summary>
+    private readonly PropActions<MountRefactor> m_TakeOver;
+    private readonly PropActions<MountRefactor> m_PressOff;
+
+    public CharacterTrigger()
+    {
+        m_TakeOver = new(TakeOver);
+        m_PressOff = new(PressedOff);
+    }
 
     public override void Start()
     {
@@ -78,7 +86,7 @@ public class CharacterTrigger : InteractableObject
     }
 
     /// <summary>Kept out of the loop above, so re-checking a lasting contact allocates nothing.</summary>
-    private void Arm(MountRefactor mount) => mount.AddEvent(ActionType.Up, GameObject, (m_TakeOver ??= new(TakeOver)).For(mount), ArmDistance);
+    private void Arm(MountRefactor mount) => mount.AddEvent(ActionType.Up, GameObject, m_TakeOver.Run, ArmDistance);
 
     public override void OnTriggerStay2D(Collider2D other)
     {
@@ -102,7 +110,7 @@ public class CharacterTrigger : InteractableObject
     {
         RemoveCurrentMount(mount, true);
         MountObject(mount, true);
-        mount.AddEvent(ActionType.Down, GameObject, (m_PressOff ??= new(PressedOff)).For(mount), UnmountPressDistance);
+        mount.AddEvent(ActionType.Down, GameObject, m_PressOff.Run, UnmountPressDistance);
         if (mount.GetComponent<ArmsUpMount>() != null) FlipHand(true);
     }
 
@@ -169,7 +177,7 @@ public class CharacterTrigger : InteractableObject
         var tween = TweenPosition.Begin(g, DropTime, new Vector3(gp.X, y, c.Z - RestInFront), worldSpace: true);
         tween.from = gp + offset;
         tween.method = Tweener.Method.EaseOut;
-        if (gravity != null) tween.SetOnFinished(() => gravity.ApplyGravity(true));
+        if (gravity != null) tween.SetOnFinished(s_FallAfterGlide);
     }
 
     public override void Update()

@@ -51,13 +51,21 @@ public class MouthOpen : InteractableObject
         m_HadFood = true;
     }
 
-    /// <summary>The feeding of each food, made once per food.</summary>
-    private PropActions<Transform>? m_Feed;
+    /// <summary>The feeding of whichever food is let go at the mouth.</summary>
+    private readonly PropActions<MovingObject> m_Feed;
+
+    private readonly Action m_Eaten;
+
+    public MouthOpen()
+    {
+        m_Feed = new(FeedOn);
+        m_Eaten = Eaten;
+    }
 
     private void ArmFeed(MovingObject m, SceneObject food) =>
-        m.AddEvent(ActionType.Up, GameObject, (m_Feed ??= new(FeedOn)).For(food.Transform), FeedDistance);
+        m.AddEvent(ActionType.Up, GameObject, m_Feed.Run, FeedDistance);
 
-    private void FeedOn(Transform food) => Feed(food.GameObject);
+    private void FeedOn(MovingObject food) => Feed(food.GameObject);
 
     /// <summary>The food was let go at the mouth: it shrinks while it flies in, then the character chews it.</summary>
     private void Feed(SceneObject food)
@@ -68,13 +76,16 @@ public class MouthOpen : InteractableObject
         TweenScale.Begin(food, FlyTime, new Vector3(BiteScale));
         var fly = TweenPosition.Begin(food, FlyTime, Transform.Position + AboveMouth, worldSpace: true);
         fly.method = Tweener.Method.EaseIn;
-        var character = m_Character;
-        var colour = food.GetComponent<ObjectColor>()?.m_Color ?? Crumbs;
-        fly.SetOnFinished(() =>
-        {
-            character?.PlayFacialExpressionFast(ExpressionType.Eat, colour);
-            Destroy(food);
-        });
+        fly.SetOnFinished(m_Eaten);
+    }
+
+    /// <summary>The food has flown in: the character chews it with crumbs of its colour.</summary>
+    private void Eaten()
+    {
+        if (Tweener.Finishing is not { } fly) return;
+        var food = fly.GameObject;
+        m_Character?.PlayFacialExpressionFast(ExpressionType.Eat, food.GetComponent<ObjectColor>()?.m_Color ?? Crumbs);
+        Destroy(food);
     }
 
     public override void OnTriggerStay2D(Collider2D other)

@@ -21,11 +21,14 @@ public struct ActionAndDistance
     public ActionAndDistance(ActionDelegate? action, float distance) { m_Action = action; m_Distance = distance; }
 }
 
-/// <summary>An insertion-ordered map from the registering object to its callback (ties go to the first registered).</summary>
-public sealed class ExtraEventMap
+/// <summary>
+/// An insertion-ordered map from the registering object to its callback (ties go to the first registered), with
+/// room made up front for as many as <paramref name="room"/> zones, so that arming a prop during play makes no list grow.
+/// </summary>
+public sealed class ExtraEventMap(int room = 0)
 {
-    private readonly List<SceneObject> m_Keys = new();
-    private readonly List<ActionAndDistance> m_Values = new();
+    private readonly List<SceneObject> m_Keys = new(room);
+    private readonly List<ActionAndDistance> m_Values = new(room);
 
     public int Count => m_Keys.Count;
     public SceneObject KeyAt(int i) => m_Keys[i];

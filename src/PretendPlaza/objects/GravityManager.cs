@@ -98,6 +98,9 @@ public class GravityManager : MainComponent
     /// <summary>The prop's landing callback, made once (in a method of its own, so that a fall that has it captures nothing).</summary>
     private Action LandingOf(GravityObject go) => () => HitGround(go, go.m_FallGround, go.m_FallWithSound);
 
+    /// <summary>Makes the prop's landing callback as it starts, not at its first fall.</summary>
+    internal void ReadyLanding(GravityObject go) => go.m_Landed ??= LandingOf(go);
+
     public void TweenHorizontal(ReadOnlySpan<RaycastHit2D> hits, float distance, GravityObject go)
     {
         float dl = hits[0].Distance, dr = hits[2].Distance;
@@ -137,15 +140,32 @@ public class GravityManager : MainComponent
         LandAll(go);
     }
 
-    /// <summary>Tells each gravity component of the prop it landed; one alone (the usual case) is told without a copy of the list.</summary>
+    /// <summary>The gravity component whose landing callback runs now, null outside one: a callback shared by many props finds its prop here.</summary>
+    public static GravityObject? Landing { get; private set; }
+
+    /// <summary>The props' gravity components being told they landed; a landing that starts another adds its own after them.</summary>
+    private static readonly List<GravityObject> s_Landing = new(8);
+
+    /// <summary>Tells each gravity component of the prop it landed, from a copy of the list, since a callback may change it.</summary>
     private static void LandAll(GravityObject go)
     {
+        int from = s_Landing.Count;
         var comps = go.GameObject.Components;
-        GravityObject? only = null;
-        int n = 0;
-        for (int i = 0; i < comps.Count; i++) if (comps[i] is GravityObject g && !g.IsDestroyed) { only = g; n++; }
-        if (n == 1) { only!.m_HitGroundDelegate?.Invoke(); return; }
-        foreach (var g in go.GetComponents<GravityObject>()) g.m_HitGroundDelegate?.Invoke();
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is GravityObject g && !g.IsDestroyed) s_Landing.Add(g);
+        var outer = Landing;
+        try
+        {
+            for (int i = from; i < s_Landing.Count; i++)
+            {
+                Landing = s_Landing[i];
+                s_Landing[i].m_HitGroundDelegate?.Invoke();
+            }
+        }
+        finally
+        {
+            Landing = outer;
+            s_Landing.RemoveRange(from, s_Landing.Count - from);
+        }
     }
 }
 

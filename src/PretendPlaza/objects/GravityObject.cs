@@ -31,7 +31,20 @@ public class GravityObject : MovingObject
     {
         base.Start();
         m_Collider = GetComponent<Collider2D>();
+        ReadyTween<TweenStartDragOffset>();
+        ReadyTween<TweenPositionY>();
+        ReadyTween<TweenPositionX>();
+        ReadyTween<TweenPosition>(); // a glide onto a holder, into a machine or a mouth
+        ReadyTween<TweenScale>();
+        ReadyTween<TweenRotation>();
+        App._Instance?.m_Gravity?.ReadyLanding(this);
         if (m_UseGravity && !m_DontUseGravityOnStart) ApplyGravity(false);
+    }
+
+    /// <summary>The tweens of a pickup and a fall are put on the prop, idle, as it starts rather than at its first touch.</summary>
+    private void ReadyTween<T>() where T : Tweener, new()
+    {
+        if (GetComponent<T>() == null) GameObject.AddComponent<T>().Enabled = false;
     }
 
     /// <summary>Runs the start again, for objects set up by code.</summary>

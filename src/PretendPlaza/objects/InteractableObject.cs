@@ -15,21 +15,34 @@ public class InteractableObject : OrderedObject
     [Serialized] protected double m_PressedTime;
     public bool m_AutoDestructExtraEvent = true;
 
-    public readonly ExtraEventMap m_ExtraDownEvent = new();
-    public readonly ExtraEventMap m_ExtraUpEvent = new();
+    public readonly ExtraEventMap m_ExtraDownEvent = new(2);
+    public readonly ExtraEventMap m_ExtraUpEvent = new(4);
     public readonly ExtraEventMap m_ExtraClickEvent = new();
     public readonly ExtraEventMap m_ExtraHoldEvent = new();
 
     public double PressedTime => m_PressedTime;
+
+    /// <summary>
+    /// The object whose extra event runs now, null outside one: a zone that registers one callback on many props
+    /// learns here which of them was let go or pressed.
+    /// </summary>
+    public static InteractableObject? Firing { get; private set; }
+
+    private void Fire(ActionDelegate? del)
+    {
+        if (del == null) return;
+        var outer = Firing;
+        Firing = this;
+        try { del(); }
+        finally { Firing = outer; }
+    }
 
     public virtual void ActionDown(Vector3 mousePosition)
     {
         if (!m_CanInteract) return;
         SetPressed(true);
         m_PressedTime = Time.GameTime;
-        var del = GetClosestEvent(m_ExtraDownEvent, true, false);
-        if (DevLog.IsHeard) DevLog.Write("del null ? " + (del?.Method.Name ?? "null"));
-        del?.Invoke();
+        Fire(GetClosestEvent(m_ExtraDownEvent, true, false));
     }
 
     public virtual void ActionUp(Vector3 mousePosition)
@@ -38,19 +51,19 @@ public class InteractableObject : OrderedObject
         SetPressed(false);
         if (Time.GameTime - m_PressedTime < ClickTime) ActionClick(mousePosition);
         m_PressedTime = 0;
-        GetClosestEvent(m_ExtraUpEvent, false, true)?.Invoke();
+        Fire(GetClosestEvent(m_ExtraUpEvent, false, true));
     }
 
     public virtual void ActionStay(Vector3 mousePosition)
     {
         if (!m_CanInteract) return;
-        GetClosestEvent(m_ExtraHoldEvent, false, false)?.Invoke();
+        Fire(GetClosestEvent(m_ExtraHoldEvent, false, false));
     }
 
     public virtual void ActionClick(Vector3 mousePosition)
     {
         if (!m_CanInteract) return;
-        GetClosestEvent(m_ExtraClickEvent, false, false)?.Invoke();
+        Fire(GetClosestEvent(m_ExtraClickEvent, false, false));
     }
 
     /// <summary>The object's first interactable component, which holds its extra events.</summary>
@@ -124,7 +137,7 @@ public class InteractableObject : OrderedObject
             if (useRaycast && d3 > 0 && Physics.Raycast(here, Vector3.Normalize(kp - here), out var hit, d3))
             {
                 var hitObject = hit.Transform?.GameObject;
-                DevLog.Write("GO " + GameObject.Name + " TARGET " + k.Name + " HIT " + (hitObject?.Name ?? ""));
+                if (DevLog.IsHeard) DevLog.Write("GO " + GameObject.Name + " TARGET " + k.Name + " HIT " + (hitObject?.Name ?? ""));
                 if (ReferenceEquals(hitObject, k) && d3 < best) { best = d3; result = dic.ValueAt(i).m_Action; }
                 continue;
             }

@@ -3,7 +3,8 @@ namespace PretendPlaza.Objects;
 /// <summary>A conveyor zone: movable objects lying in it are carried sideways, with the conveyor sound.</summary>
 public class TriggerDrag : Component
 {
-    [Serialized] private SceneObject? m_Source;
+    /// <summary>The conveyor sound while something is carried (a copy of the belt starts its own).</summary>
+    internal SoundShot m_Source;
     /// <summary>World units per second along x; negative to the left.</summary>
     public float m_Direction = -1f;
     public List<MovingObject> m_DraggingObjects = new();
@@ -30,12 +31,8 @@ public class TriggerDrag : Component
             if (m == null || m.m_IsDraggable) continue;
             m.Transform.Position += new Vector3(m_Direction * Time.DeltaTime, 0, 0);
             if (m is GravityObject g && g.m_UseGravity) App._Instance?.m_Gravity?.FallIfNothingUnder(g); // carried past the end
-            if (m_Source == null) m_Source = App._Instance?.m_Sounds?.CreateAudioShot(SoundType.CashSlide);
+            if (!m_Source.IsPlaying && App._Instance?.m_Sounds is { } sounds) m_Source = sounds.CreateAudioShot(SoundType.CashSlide);
         }
-        if (m_DraggingObjects.Count == 0 && m_Source != null)
-        {
-            Destroy(m_Source);
-            m_Source = null;
-        }
+        if (m_DraggingObjects.Count == 0) m_Source.Stop();
     }
 }

@@ -12,7 +12,9 @@ public abstract class TakingMachine : InteractableObject
 
     public Transform? m_PreInMashinePosition;
     public Transform? m_InMashinePosition;
-    private PropActions<GravityObject>? m_TakeIn;
+    private readonly PropActions<GravityObject> m_TakeIn;
+
+    protected TakingMachine() => m_TakeIn = new(TakeIn);
 
     public override void Start()
     {
@@ -31,8 +33,7 @@ public abstract class TakingMachine : InteractableObject
     {
         var go = c.GameObject.GetComponent<GravityObject>();
         if (go == null || !Accepts(go) || go.GetComponentInChildren<Character>(includeInactive: true) != null) return null;
-        m_TakeIn ??= new PropActions<GravityObject>(TakeIn);
-        go.AddEvent(ActionType.Up, GameObject, m_TakeIn.For(go), TakeDistance);
+        go.AddEvent(ActionType.Up, GameObject, m_TakeIn.Run, TakeDistance);
         return go;
     }
 

@@ -7,7 +7,7 @@ public static class Fall
     {
         if (!go.m_IsFalling) return;
         var y = go.GetComponent<TweenPositionY>();
-        if (y != null) Component.DestroyImmediate(y);
+        if (y != null) { y.SetOnFinished(null); y.Enabled = false; } // kept for the prop's next fall
         var x = go.GetComponent<TweenPositionX>();
         if (x != null) x.Enabled = false;
         App._Instance?.m_Gravity?.m_FallingObjects.Remove(go.GameObject);

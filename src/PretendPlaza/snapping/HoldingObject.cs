@@ -15,8 +15,14 @@ public class HoldingObject : Component
     public float m_Width = 1f;
     public List<MovingObject> m_HoldingObjects = new();
     public GravityObject? m_Parent;
-    private PropActions<GravityObject>? m_Hold;
-    private PropActions<GravityObject>? m_TakeOff;
+    private readonly PropActions<GravityObject> m_Hold;
+    private readonly PropActions<GravityObject> m_TakeOff;
+
+    public HoldingObject()
+    {
+        m_Hold = new(MoveToHold);
+        m_TakeOff = new(TakeOff);
+    }
 
     public override void Start() => m_Parent ??= Transform.Parent?.GameObject.GetComponent<GravityObject>();
 
@@ -36,8 +42,7 @@ public class HoldingObject : Component
         if (!CanAddObject(g)) return;
         var prop = g.GetComponent<GravityObject>()!;
         if (!m_HoldingObjects.Contains(prop)) m_HoldingObjects.Add(prop);
-        m_Hold ??= new PropActions<GravityObject>(MoveToHold);
-        prop.AddEvent(ActionType.Up, GameObject, m_Hold.For(prop), ArmDistance);
+        prop.AddEvent(ActionType.Up, GameObject, m_Hold.Run, ArmDistance);
     }
 
     public override void OnTriggerExit2D(Collider2D c)
@@ -56,8 +61,7 @@ public class HoldingObject : Component
         go.EnableOrder(false);
         go.m_IsHolding = true;
         MoveToHolder(go.GameObject);
-        m_TakeOff ??= new PropActions<GravityObject>(TakeOff);
-        go.AddEvent(ActionType.Down, GameObject, m_TakeOff.For(go), ArmDistance);
+        go.AddEvent(ActionType.Down, GameObject, m_TakeOff.Run, ArmDistance);
     }
 
     private void TakeOff(GravityObject go)

@@ -60,7 +60,8 @@ public class MountRefactor : GravityObject
     public void EnableColliders(bool value)
     {
         if (m_CanUnmount) return;
-        foreach (var c in GetComponents<Collider2D>()) c.Enabled = value;
+        var comps = GameObject.Components;
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Collider2D { IsDestroyed: false } c) c.Enabled = value;
     }
 
     protected void Place(Vector3 position, Vector3 rotation, Vector3 scale)

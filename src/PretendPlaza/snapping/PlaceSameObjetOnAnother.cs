@@ -20,6 +20,18 @@ public class PlaceSameObjetOnAnother : GravityObject
 
     public int InTrigger => m_InTrigger;
 
+    /// <summary>Registered on a prop of the same kind dragged over this one: let go, it snaps onto this.</summary>
+    private readonly ActionDelegate m_TakeOnTop;
+    private readonly Action m_Glided;
+    private int m_GlideFloor;
+    private PlaceSameObjetOnAnother? m_GlideTarget;
+
+    public PlaceSameObjetOnAnother()
+    {
+        m_TakeOnTop = () => (InteractableObject.Firing?.GameObject.GetComponent<PlaceSameObjetOnAnother>())?.SnapToObject(this);
+        m_Glided = Glided;
+    }
+
     public override void Start()
     {
         base.Start();
@@ -28,12 +40,16 @@ public class PlaceSameObjetOnAnother : GravityObject
     }
 
     /// <summary>Equal once every digit is taken out of both.</summary>
-    public static bool AreStringsEquals(string s1, string s2) => WithoutDigits(s1) == WithoutDigits(s2);
-
-    private static string WithoutDigits(string s)
+    public static bool AreStringsEquals(string s1, string s2)
     {
-        if (!s.Any(char.IsAsciiDigit)) return s;
-        return string.Concat(s.Where(ch => !char.IsAsciiDigit(ch)));
+        int i = 0, j = 0;
+        while (true)
+        {
+            while (i < s1.Length && char.IsAsciiDigit(s1[i])) i++;
+            while (j < s2.Length && char.IsAsciiDigit(s2[j])) j++;
+            if (i == s1.Length || j == s2.Length) return i == s1.Length && j == s2.Length;
+            if (s1[i++] != s2[j++]) return false;
+        }
     }
 
     private bool Falling => m_IsFalling || (float)Time.GameTime - m_LandedAt < LandingGrace;
@@ -56,7 +72,7 @@ public class PlaceSameObjetOnAnother : GravityObject
         m_InTrigger++;
         if (!m_IsDraggable) SnapToObject(p);
         // keyed by the one below, so that each prop in reach arms its own snap and leaving it disarms it
-        else AddEvent(ActionType.Up, p.GameObject, () => SnapToObject(p), SnapDistance);
+        else AddEvent(ActionType.Up, p.GameObject, p.m_TakeOnTop, SnapDistance);
     }
 
     public override void OnTriggerExit2D(Collider2D c)
@@ -84,18 +100,21 @@ public class PlaceSameObjetOnAnother : GravityObject
         m_SnappedBelow = target;
         target.m_SnappedTop = this;
         Transform.SetParent(target.Transform);
-        int floor = m_Floor;
+        m_GlideFloor = m_Floor;
+        m_GlideTarget = target;
         EnableGravity(false);
         var to = target.m_SnapPoint != null ? target.m_SnapPoint.Position : target.Transform.Position;
         var glide = TweenPosition.Begin(GameObject, GlideTime, to, worldSpace: true);
         glide.method = Tweener.Method.Linear;
-        glide.SetOnFinished(() =>
-        {
-            EnableGravity(true);
-            // switching gravity off forgot the floor; without it a prop dragged off the stack is kept inside no floor
-            m_Floor = floor != -1 ? floor : target.m_Floor;
-        });
+        glide.SetOnFinished(m_Glided);
         return true;
+    }
+
+    private void Glided()
+    {
+        EnableGravity(true);
+        // switching gravity off forgot the floor; without it a prop dragged off the stack is kept inside no floor
+        m_Floor = m_GlideFloor != -1 ? m_GlideFloor : m_GlideTarget?.m_Floor ?? m_Floor;
     }
 
     public override void ActionUp(Vector3 mousePosition)

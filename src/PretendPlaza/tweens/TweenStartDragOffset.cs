@@ -22,6 +22,6 @@ public class TweenStartDragOffset : Tween<Vector3>
     {
         var t = Prepare<TweenStartDragOffset>(go, duration);
         t.from = from; t.to = to; t.method = Method.EaseOut;
-        return Launch(t);
+        return LaunchKept(t);
     }
 }

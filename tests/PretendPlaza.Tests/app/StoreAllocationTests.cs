@@ -1,3 +1,4 @@
+using System.Numerics;
 using PretendPlaza.Objects;
 
 namespace PretendPlaza.Tests.App;
@@ -47,5 +48,40 @@ public class StoreAllocationTests : StoreTest
         }
         DropFromHigher(); // the first fall puts the prop's fall tween on it
         Assert.Equal(0L, DropFromHigher());
+    }
+    /// <summary>The game always keeps its log open: the presses are measured with a log listening, as in the game.</summary>
+    [Fact]
+    public void TheFirstPressAndReleaseOfPropsNeverTouchedAllocatesNothingAndLogsNothing()
+    {
+        LoadStore(0, FloorSide.Left);
+        var props = Find("Game/Floors/Floor0/Props").Transform.Children.Select(c => c.GameObject.GetComponent<GravityObject>())
+            .Where(g => g != null && g.GameObject.ActiveInHierarchy).Take(4).ToArray();
+        var at = props.Select(g => ScreenOf(g!.Transform.Position)).ToArray();
+        Input.InjectTouchDown(0, new Vector2(640, 560)); // a tap on the wall: the touch queue has its room
+        Frames(2);
+        Input.InjectTouchUp(0, new Vector2(640, 560));
+        Frames(30);
+        var picked = new SceneObject?[props.Length];
+        var logged = new List<string>(64);
+        long spent = 0;
+        DevLog.Line += logged.Add;
+        try
+        {
+        for (int i = 0; i < props.Length; i++)
+        {
+            if (i == 1) spent = 0; // the first one also heard the first sound of the run
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Input.InjectTouchDown(0, at[i]);
+            Frames(3);
+            picked[i] = Game.m_Inputs!.m_CurrentObject[0];
+            Input.InjectTouchUp(0, at[i]);
+            Frames(3);
+            spent += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        }
+        finally { DevLog.Line -= logged.Add; }
+        Assert.Equal(props.Select(p => p!.GameObject), picked);
+        Assert.Empty(logged);
+        Assert.Equal(0L, spent);
     }
 }

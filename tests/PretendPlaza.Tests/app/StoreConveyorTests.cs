@@ -25,7 +25,7 @@ public class StoreConveyorTests : StoreTest
         float x = apple.Transform.Position.X;
         Frames(30);
         Assert.Equal(x + 0.8f * 0.5f, apple.Transform.Position.X, 2);
-        Assert.Contains(Find("Game/App/Sounds").Transform.Children, c => c.GameObject.Name.StartsWith("AudioShot") && c.GameObject.ActiveSelf);
+        Assert.True(belt.m_Source.IsPlaying);
 
         var at = ScreenOf(apple.Transform.Position);
         Input.InjectTouchDown(0, at);

@@ -44,11 +44,11 @@ public class StoreSceneTests : StoreTest
         var at = new Vector3(-3, 2, -12);
         Game.m_Particles!.CreateParticle(type, at, 2);
         Frames(1);
-        var burst = Engine.Scenes.ActiveScene.RootObjects.Select(r => r.GetComponent<ParticleSystem>()).Single(p => p != null)!;
+        var burst = Engine.Scenes.ActiveScene.RootObjects.Where(r => r.ActiveSelf).Select(r => r.GetComponent<ParticleSystem>()).Single(p => p != null)!;
         Assert.Equal(at, burst.Transform.Position);
         Assert.True(burst.ParticleCount > 5, $"{burst.ParticleCount} particles out");
         Assert.Equal(art, "fx/" + burst.Sprite?.Name);
         Frames(120);
-        Assert.True(burst == null, "gone after its 2 s");
+        Assert.False(burst.GameObject.ActiveSelf, "put away after its 2 s");
     }
 }

@@ -58,12 +58,13 @@ public class FaceTests : EngineTest
         Assert.True(m_Eyes.GetBool("Close"));
         Assert.Equal(ExpressionType.Mad, m_Kid.m_CurrentEmotion);
         var voice = m_Kid.m_AudioSource;
-        Assert.NotNull(voice);
+        Assert.True(voice.IsPlaying);
         Assert.False(food.IsKeyExists(ActionType.Up, m_Kid.Transform.Find(CharacterSkeleton.MouthZone)!.GameObject));
 
         f.Hold(62); // the lasting contact offers it again after a second: the eyes close, the voice goes on
         Assert.True(m_Eyes.GetBool("Close"));
-        Assert.Same(voice, m_Kid.m_AudioSource);
+        Assert.Equal(voice, m_Kid.m_AudioSource);
+        Assert.True(voice.IsPlaying);
         f.MoveTo(new Vector3(-5, 5, 0)).Hold(100);
         Assert.False(m_Eyes.GetBool("Close"));
         f.Up();
@@ -75,7 +76,7 @@ public class FaceTests : EngineTest
         var bag = Food("FriesBag");
         Frames(1);
         new Finger(m_World).Down(bag.Transform.Position).MoveTo(Mouth).Hold(2).Up();
-        Assert.Null(m_Kid.m_AudioSource);
+        Assert.False(m_Kid.m_AudioSource.IsPlaying);
         Assert.Equal(ExpressionType.Neutral, m_Kid.m_CurrentEmotion);
     }
 
@@ -119,10 +120,10 @@ public class FaceTests : EngineTest
         var food = Food();
         Frames(1);
         var f = new Finger(m_World).Down(food.Transform.Position).MoveTo(Mouth).Hold(2);
-        Assert.NotNull(m_Kid.m_AudioSource);
+        Assert.True(m_Kid.m_AudioSource.IsPlaying);
         f.MoveTo(Mouth + new Vector3(2, 0, 0)).Hold(2);
         Frames(1);
-        Assert.Null(m_Kid.m_AudioSource);
+        Assert.False(m_Kid.m_AudioSource.IsPlaying);
         Assert.Equal("Neutral", m_Kid.m_EmotionsPlayer!.GetCurrentStateName(0));
         f.Up();
     }
@@ -131,20 +132,20 @@ public class FaceTests : EngineTest
     public void ALaterExpressionCutsTheVoiceAtOnceOrAfterTheDelay()
     {
         m_Kid.PlayFacialExpressionFast(ExpressionType.Laugh, default);
-        var first = m_Kid.m_AudioSource!;
+        var first = m_Kid.m_AudioSource;
         m_Kid.PlayFacialExpressionFast(ExpressionType.Mad, default);
         Frames(1);
-        Assert.True(first == null);
+        Assert.False(first.IsPlaying);
         Assert.Equal("Mad", m_Kid.m_EmotionsPlayer!.GetCurrentStateName(0));
 
-        var second = m_Kid.m_AudioSource!;
+        var second = m_Kid.m_AudioSource;
         m_Kid.PlayFacialExpression(ExpressionType.Laugh, default);
         Frames(1);
-        Assert.True(second == null); // stopped at once, the new face comes 0.3 s later
+        Assert.False(second.IsPlaying); // stopped at once, the new face comes 0.3 s later
         Assert.Equal(ExpressionType.Mad, m_Kid.m_CurrentEmotion);
         Frames(18);
         Assert.Equal(ExpressionType.Laugh, m_Kid.m_CurrentEmotion);
-        Assert.NotNull(m_Kid.m_AudioSource);
+        Assert.True(m_Kid.m_AudioSource.IsPlaying);
     }
 
     [Fact]
@@ -199,9 +200,55 @@ public class FaceTests : EngineTest
         for (int i = 0; i < 5; i++)
         {
             m_Kid.PlayFacialExpressionFast(ExpressionType.Laugh, default);
-            heard.Add(m_Kid.m_AudioSource!.GetComponent<AudioSource>()!.Clip!.Name);
+            heard.Add(m_Kid.m_AudioSource.Source!.Clip!.Name);
             Frames(2);
         }
         Assert.Equal(new[] { "ha", "hee", "ho", "ha", "hee" }, heard);
+    }
+    [Fact]
+    public void ABiteABlinkAndALateLookEachEndOnTheirTimeAllocatingNothingAndAPutAwayFaceForgetsThem()
+    {
+        var crumbs = m_Kid.m_MouthParticle!;
+        long spent = 0;
+        void Play(int frames, Action? first = null)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            first?.Invoke();
+            Frames(frames);
+            spent += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Action start = () =>
+        {
+            m_Kid.PlayFacialExpressionFast(ExpressionType.Eat, new Color(1, 0, 0, 1));
+            m_Kid.CloseEyesOneTime();
+            m_Kid.PlayFacialExpression(ExpressionType.Laugh, default);
+        };
+        long Round()
+        {
+            spent = 0;
+            Play(17, start);
+            Assert.True(crumbs.IsEmitting);
+            Assert.Equal(ExpressionType.Eat, m_Kid.m_CurrentEmotion); // the look waits 0.3 s
+            Play(2);
+            Assert.Equal(ExpressionType.Laugh, m_Kid.m_CurrentEmotion);
+            Play(45); // just over 1 s: the bite's crumbs are over, the eyes still shut
+            Assert.False(crumbs.IsEmitting);
+            Assert.True(m_Eyes.GetBool("Close"));
+            Play(30); // past 1.5 s: open again
+            Assert.False(m_Eyes.GetBool("Close"));
+            Play(20); // the laugh's 1 s voice is over
+            Assert.Equal(ExpressionType.Neutral, m_Kid.m_CurrentEmotion);
+            Assert.Equal(0, m_Kid.FaceStepsWaiting);
+            return spent;
+        }
+        Round();
+        Assert.Equal(0L, Round());
+
+        m_Kid.PlayFacialExpression(ExpressionType.Laugh, default);
+        m_Kid.GameObject.SetActive(false);
+        Assert.Equal(0, m_Kid.FaceStepsWaiting);
+        m_Kid.GameObject.SetActive(true);
+        Frames(30);
+        Assert.Equal(ExpressionType.Neutral, m_Kid.m_CurrentEmotion);
     }
 }

@@ -51,14 +51,43 @@ public class SoundManagerTests : EngineTest
     }
 
     [Fact]
-    public void AnAudioShotIsAChildThatPlaysAndGoesAfterItsClip()
+    public void ALentSoundPlaysOnAVoiceMadeBeforehandAndEndsWithItsClip()
     {
-        var shot = m_Manager.CreateAudioShot(SoundType.CashSlide)!;
-        Assert.Same(m_Manager.Transform, shot.Transform.Parent);
-        Assert.True(shot.GetComponent<AudioSource>()!.IsPlaying);
+        int children = m_Manager.Transform.ChildCount;
+        var shot = m_Manager.CreateAudioShot(SoundType.CashSlide);
+        Assert.Equal(children, m_Manager.Transform.ChildCount);
+        Assert.Same(m_Manager.Transform, shot.Source!.Transform.Parent);
+        Assert.True(shot.Source.IsPlaying);
         Frames(8);
-        Assert.True(shot == null);
-        Assert.Null(m_Manager.CreateAudioShot((AudioClip?)null));
+        Assert.False(shot.IsPlaying);
+        Assert.Equal(0, m_Manager.ShotsPlaying);
+        Assert.False(m_Manager.CreateAudioShot((AudioClip?)null).IsPlaying);
+    }
+
+    [Fact]
+    public void AStoppedSoundsOldHolderCannotCutTheNextOneOnItsVoice()
+    {
+        var first = m_Manager.CreateAudioShot(SoundType.CashSlide);
+        var voice = first.Source;
+        first.Stop();
+        var second = m_Manager.CreateAudioShot(SoundType.Pick);
+        Assert.Same(voice, second.Source);
+        first.Stop();
+        Assert.False(first.IsPlaying);
+        Assert.True(second.Source!.IsPlaying);
+        Assert.Equal(1, m_Manager.ShotsPlaying);
+    }
+
+    [Fact]
+    public void SoundsBeyondTheVoicesStaySilentUntilOneIsFree()
+    {
+        var shots = new List<SoundShot>();
+        for (int i = 0; i < SoundManager.ShotVoices; i++) shots.Add(m_Manager.CreateAudioShot(SoundType.CashSlide));
+        Assert.All(shots, s => Assert.True(s.IsPlaying));
+        Assert.False(m_Manager.CreateAudioShot(SoundType.Pick).IsPlaying);
+        shots[3].Stop();
+        Assert.True(m_Manager.CreateAudioShot(SoundType.Pick).IsPlaying);
+        Assert.Equal(SoundManager.ShotVoices, m_Manager.ShotsPlaying);
     }
 
     [Fact]

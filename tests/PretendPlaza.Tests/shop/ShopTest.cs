@@ -65,6 +65,6 @@ public abstract class ShopTest : EngineTest
     /// <summary>Errors the engine caught in game code (each also a developer-log line).</summary>
     internal IEnumerable<string> Errors => m_World.Log.Where(l => l.StartsWith("error", StringComparison.Ordinal));
 
-    /// <summary>Running sounds (audio objects) alive under the sound manager.</summary>
-    internal int Running() => m_World.Sounds.Transform.Children.Count(c => c.GameObject.ActiveSelf && c.GameObject.Name.StartsWith("Voice"));
+    /// <summary>Running sounds lent by the sound manager.</summary>
+    internal int Running() => m_World.Sounds.ShotsPlaying;
 }

@@ -20,6 +20,31 @@ public class GiftBag : GravityObject
 
     private SpriteRenderer? Background => Transform.Find("Background")?.GetComponent<SpriteRenderer>();
 
+    /// <summary>The bag's callbacks, one for every item: each finds its item in the event or the tween that runs it.</summary>
+    private readonly PropActions<GravityObject> m_TakeIn;
+    private readonly PropActions<GravityObject> m_TakeOut;
+    private readonly Action m_AtOpening;
+    private readonly Action m_Placed;
+
+    public GiftBag()
+    {
+        m_TakeIn = new(TakeIn);
+        m_TakeOut = new(TakeOut);
+        m_AtOpening = () =>
+        {
+            if (Tweener.Finishing is not { } t) return;
+            m_Counter++;
+            MakeBagFull();
+            MoveToMashine(t.GameObject);
+        };
+        m_Placed = () =>
+        {
+            var item = Tweener.Finishing?.GameObject;
+            item?.GetComponent<GravityObject>()?.EnableInteraction(true);
+            item?.GetComponent<ClothesSnapper>()?.EnablePackedObject(true); // a folded garment is picked by its folded shape
+        };
+    }
+
     public override void Start()
     {
         base.Start();
@@ -41,13 +66,15 @@ public class GiftBag : GravityObject
     {
         var item = Fitting(c);
         if (item == null) return;
-        item.AddEvent(ActionType.Up, GameObject, () =>
-        {
-            item.RemoveEvent(ActionType.Up, GameObject);
-            item.EnableInteraction(false);
-            item.EnableGravity(false);
-            PrepearToMoveToMashine(item.GameObject);
-        }, ArmDistance);
+        item.AddEvent(ActionType.Up, GameObject, m_TakeIn.Run, ArmDistance);
+    }
+
+    private void TakeIn(GravityObject item)
+    {
+        item.RemoveEvent(ActionType.Up, GameObject);
+        item.EnableInteraction(false);
+        item.EnableGravity(false);
+        PrepearToMoveToMashine(item.GameObject);
     }
 
     public override void OnTriggerExit2D(Collider2D c)
@@ -65,12 +92,7 @@ public class GiftBag : GravityObject
         float bottom = item.GetComponent<ObjectBottom>()?.m_Center.Y ?? 0;
         var tween = TweenPosition.Begin(item, MoveTime, new Vector3(opening.X, opening.Y + AboveOpening - bottom, item.Transform.Position.Z), worldSpace: true);
         tween.method = Tweener.Method.EaseInOut;
-        tween.SetOnFinished(() =>
-        {
-            m_Counter++;
-            MakeBagFull();
-            MoveToMashine(item);
-        });
+        tween.SetOnFinished(m_AtOpening);
     }
 
     public void MoveToMashine(SceneObject item)
@@ -78,30 +100,26 @@ public class GiftBag : GravityObject
         var opening = m_InMashinePosition?.Transform.Position ?? Transform.Position;
         item.Transform.SetParent(Transform);
         item.Transform.Position = item.Transform.Position with { Z = opening.Z };
-        var angles = item.Transform.LocalEulerAngles;
         var place = item.GetComponent<InBagPosition>();
+        if (place != null) place.m_TurnOutside = item.Transform.LocalEulerAngles;
         var go = item.GetComponent<GravityObject>();
-        var garment = item.GetComponent<ClothesSnapper>();
         var slide = TweenPosition.Begin(item, MoveTime, place?.m_Position ?? Vector3.Zero);
         slide.method = Tweener.Method.EaseInOut;
-        slide.SetOnFinished(() =>
-        {
-            go?.EnableInteraction(true);
-            garment?.EnablePackedObject(true); // a folded garment is picked by its folded shape
-        });
+        slide.SetOnFinished(m_Placed);
         TweenRotation.Begin(item, MoveTime, place?.m_Rotation ?? Vector3.Zero);
-        garment?.EnablePackedObject(true);
-        if (go == null) return;
-        var bag = GameObject;
-        go.AddEvent(ActionType.Down, bag, () =>
-        {
-            item.Transform.LocalEulerAngles = angles;
-            go.EnableGravity(true);
-            FloorRoot.Adopt(item.Transform, m_Floor);
-            m_Counter = Math.Max(0, m_Counter - 1);
-            if (m_Counter == 0) MakeBagEmpty();
-            go.RemoveEvent(ActionType.Down, bag);
-        }, TakeOutDistance);
+        item.GetComponent<ClothesSnapper>()?.EnablePackedObject(true);
+        go?.AddEvent(ActionType.Down, GameObject, m_TakeOut.Run, TakeOutDistance);
+    }
+
+    /// <summary>An item pressed in the bag comes out with its own turn again.</summary>
+    private void TakeOut(GravityObject go)
+    {
+        if (go.GetComponent<InBagPosition>() is { } place) go.Transform.LocalEulerAngles = place.m_TurnOutside;
+        go.EnableGravity(true);
+        FloorRoot.Adopt(go.Transform, m_Floor);
+        m_Counter = Math.Max(0, m_Counter - 1);
+        if (m_Counter == 0) MakeBagEmpty();
+        go.RemoveEvent(ActionType.Down, GameObject);
     }
 
     public void MakeBagFull()

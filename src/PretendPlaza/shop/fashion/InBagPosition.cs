@@ -5,4 +5,6 @@ public class InBagPosition : Component
 {
     public Vector3 m_Position;
     public Vector3 m_Rotation;
+    /// <summary>The item's turn before it went into a bag, given back when it is taken out.</summary>
+    public Vector3 m_TurnOutside;
 }

@@ -15,7 +15,8 @@ public class FillWaterToGlass : InteractableObject
     public const float TipTime = 0.2f;
 
     public float m_Value;
-    [Serialized] protected SceneObject? m_Source;
+    /// <summary>The pouring sound (a copy of the container starts its own).</summary>
+    protected SoundShot m_Source;
     public Material? m_Material;
     public FillWaterToGlass? m_Glass;
     public bool m_Entered;
@@ -25,7 +26,7 @@ public class FillWaterToGlass : InteractableObject
     public bool m_CanGiveWater;
 
     /// <summary>The containers this one touches now, so a target it has left behind can be let go of.</summary>
-    private readonly List<FillWaterToGlass> m_Touching = new();
+    private readonly List<FillWaterToGlass> m_Touching = new(4);
 
     public override void Start()
     {
@@ -165,11 +166,10 @@ public class FillWaterToGlass : InteractableObject
     {
         if (value)
         {
-            if (m_Source == null) m_Source = App._Instance?.m_Sounds?.CreateAudioShot(SoundType.Water);
+            if (!m_Source.IsPlaying && App._Instance?.m_Sounds is { } sounds) m_Source = sounds.CreateAudioShot(SoundType.Water);
             return;
         }
-        if (m_Source != null) Destroy(m_Source);
-        m_Source = null;
+        m_Source.Stop();
     }
 
     private void LeaveTarget()

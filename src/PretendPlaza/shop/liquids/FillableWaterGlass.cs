@@ -11,6 +11,7 @@ public class FillableWaterGlass : FillWaterToGlass
         var liquid = Transform.Find(LiquidName)?.GetComponent<Renderer>();
         if (liquid == null) return;
         m_Material = liquid.Material;
+        m_Material.Color = m_Material.Color; // its colour has its place now, not at the first pour into it
         ShowLevel();
     }
 

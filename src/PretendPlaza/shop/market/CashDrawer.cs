@@ -12,8 +12,14 @@ public class CashDrawer : InteractableObject
     public bool m_IsOpened;
     public Transform? m_TargetPosition;
     public Cash? m_Cash;
-    private PropActions<GravityObject>? m_PutIn;
-    private PropActions<GravityObject>? m_TakeOut;
+    private readonly PropActions<GravityObject> m_PutIn;
+    private readonly PropActions<GravityObject> m_TakeOut;
+
+    public CashDrawer()
+    {
+        m_PutIn = new(PutIn);
+        m_TakeOut = new(TakeOut);
+    }
 
     public override void Start()
     {
@@ -32,8 +38,7 @@ public class CashDrawer : InteractableObject
         if (!m_IsOpened || !c.GameObject.CompareTag("Money")) return;
         var note = c.GameObject.GetComponent<GravityObject>();
         if (note == null) return;
-        m_PutIn ??= new PropActions<GravityObject>(PutIn);
-        note.AddEvent(ActionType.Up, GameObject, m_PutIn.For(note), TakeDistance);
+        note.AddEvent(ActionType.Up, GameObject, m_PutIn.Run, TakeDistance);
     }
 
     private void PutIn(GravityObject note)
@@ -42,8 +47,7 @@ public class CashDrawer : InteractableObject
         note.EnableGravity(false);
         note.EnableOrder(false);
         MoveToDrawer(note);
-        m_TakeOut ??= new PropActions<GravityObject>(TakeOut);
-        note.AddEvent(ActionType.Down, GameObject, m_TakeOut.For(note), TakeDistance);
+        note.AddEvent(ActionType.Down, GameObject, m_TakeOut.Run, TakeDistance);
     }
 
     private void TakeOut(GravityObject note)

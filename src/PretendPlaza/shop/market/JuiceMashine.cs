@@ -100,12 +100,12 @@ public class JuiceMashine : TakingMachine
 
         StopAnimator();
         if (m_Particle != null) m_Particle.EmissionEnabled = true;
-        var run = App._Instance?.m_Sounds?.CreateAudioShot(m_SoundRun);
+        var run = App._Instance?.m_Sounds?.CreateAudioShot(m_SoundRun) ?? default;
         var glass = GlassUnderSpout();
         if (glass != null) yield return EnableParticles(glass);
         else yield return s_Work;
 
-        if (run != null) Destroy(run);
+        run.Stop();
         if (m_Particle != null) m_Particle.EmissionEnabled = false;
     }
 

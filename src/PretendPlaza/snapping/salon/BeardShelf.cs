@@ -16,11 +16,18 @@ public class BeardShelf : Component
         if (currentBeard == null && !beard.m_Pressed && !beard.m_IsMounted && !(m_ShelvesController?.IsOnASpot(beard.GameObject) ?? false))
             currentBeard = beard.GameObject;
         if (beard.IsKeyExists(ActionType.Up, GameObject)) return;
-        beard.AddEvent(ActionType.Up, GameObject, () =>
-        {
-            currentBeard = beard.GameObject;
-            m_ShelvesController?.SetShelfBusy(Transform, true);
-        }, LayDistance);
+        beard.AddEvent(ActionType.Up, GameObject, m_Lay.Run, LayDistance);
+    }
+
+    /// <summary>Laying down a moustache let go on the spot.</summary>
+    private readonly PropActions<BeardMount> m_Lay;
+
+    public BeardShelf() => m_Lay = new(Lay);
+
+    private void Lay(BeardMount beard)
+    {
+        currentBeard = beard.GameObject;
+        m_ShelvesController?.SetShelfBusy(Transform, true);
     }
 
     public override void OnTriggerExit2D(Collider2D c)

@@ -20,6 +20,7 @@ public class HairSpray : ArmsUpMount
     {
         base.Start();
         m_Particle = Transform.Find("Particle_spray")?.GetComponent<ParticleSystem>();
+        m_Particle?.Emit(0); // its particle store is made now, not at the first spray
         m_AudioSource = GetComponent<AudioSource>();
     }
 

@@ -101,8 +101,8 @@ public abstract class MarketTest : StoreTest, IDisposable
     /// <summary>One-shots sounding on the shared source.</summary>
     protected static int Heard() => AudioMixer.OneShotsOf(Game.m_Sounds!.GetComponent<AudioSource>()!);
 
-    /// <summary>Running sounds (audio objects) alive under the sound manager.</summary>
-    protected static int Running() => Game.m_Sounds!.Transform.Children.Count(c => c.GameObject.ActiveSelf);
+    /// <summary>Running sounds lent by the sound manager.</summary>
+    protected static int Running() => Game.m_Sounds!.ShotsPlaying;
 
     protected static void Near(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");

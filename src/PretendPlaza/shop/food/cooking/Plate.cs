@@ -7,9 +7,10 @@ public class Plate : GravityObject
 
     public float m_MaxWidth = 0.55f;
     public bool m_CheckHeight;
-    private readonly PerObject<Action> m_OnLanding;
+    /// <summary>The landing of whichever food lies on the plate.</summary>
+    private readonly Action m_OnLanding;
 
-    public Plate() => m_OnLanding = new(food => () => Landed(food.GetComponent<GravityObject>()));
+    public Plate() => m_OnLanding = () => Landed(GravityManager.Landing);
 
     /// <summary>Twice the half-width (or half-height) of the object's sprite is strictly under the plate's size; never a character.</summary>
     public bool CanFitInOnPlate(SceneObject g)
@@ -28,7 +29,7 @@ public class Plate : GravityObject
         if (food == null || ReferenceEquals(food.GameObject, GameObject) || !(food.m_IsDraggable || food.m_IsFalling)) return;
         if (!CanFitInOnPlate(food.GameObject) || Transform.IsChildOf(food.Transform)) return;
         food.Transform.SetParent(Transform);
-        food.m_HitGroundDelegate = m_OnLanding.For(food.GameObject);
+        food.m_HitGroundDelegate = m_OnLanding;
     }
 
     private void Landed(GravityObject? food)

@@ -27,9 +27,9 @@ public class DrinksMashineButton : InteractableObject
     {
         m_Pouring++;
         Emission.Set(m_Particle, true);
-        var sound = App._Instance?.m_Sounds?.CreateAudioShot(m_SoundRun);
+        var sound = App._Instance?.m_Sounds?.CreateAudioShot(m_SoundRun) ?? default;
         yield return new WaitSeconds(PourTime);
-        if (sound != null) Destroy(sound);
+        sound.Stop();
         // a later tap still pouring stops the spout when its own second is over
         if (--m_Pouring > 0) yield break;
         m_Pouring = 0;

@@ -19,7 +19,7 @@ public class DrinksMashineSnapperHolder : SnapperHolder
     public SoundType m_AnimationSound = SoundType.CoffeMashine;
     public SoundType m_FillSound = SoundType.Water;
     public ParticleSystem? m_Particle;
-    private SceneObject? m_Running;
+    private SoundShot m_Running;
 
     public override void Start()
     {
@@ -52,7 +52,7 @@ public class DrinksMashineSnapperHolder : SnapperHolder
         var self = GameObject;
         first?.AddEvent(ActionType.Down, self, () => FloorRoot.Adopt(g.Transform, m_Floor), TakeReach);
         Emission.Set(m_Particle, true);
-        if (!m_Animate) m_Running = App._Instance?.m_Sounds?.CreateAudioShot(m_FillSound);
+        if (!m_Animate) m_Running = App._Instance?.m_Sounds?.CreateAudioShot(m_FillSound) ?? default;
         var glass = g.GetComponent<FillWaterToGlass>();
         if (m_Particle != null) glass?.SetColor(m_Particle.StartColor);
         yield return MachineLook.Fill(glass);
@@ -62,8 +62,7 @@ public class DrinksMashineSnapperHolder : SnapperHolder
 
     private void StopPouring()
     {
-        if (m_Running != null) Destroy(m_Running);
-        m_Running = null;
+        m_Running.Stop();
         Emission.Set(m_Particle, false);
     }
 
