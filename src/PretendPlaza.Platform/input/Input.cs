@@ -1,4 +1,5 @@
 using System.Numerics;
+using PretendPlaza.Platform.Core;
 
 namespace PretendPlaza.Platform.Input;
 
@@ -8,12 +9,21 @@ public enum Key { Escape, Back, Space, Enter, F11, F12, Left, Right, Up, Down }
 /// <summary>
 /// Touches, mouse and keys, read once per frame. Hosts feed raw events through the Inject… calls
 /// (from any point between frames); <see cref="BeginFrame"/> turns them into this frame's state.
-/// The mouse acts as finger 0 while no touch device reports a finger.
+/// The mouse acts as finger 0 while no touch finger is down and none has lifted in the last
+/// <see cref="MouseAfterTouchSeconds"/>; a touch that comes down cancels the mouse's finger.
 /// "Mouse X" is the pointer's horizontal movement this frame in pixels × <see cref="AxisPerPixel"/>.
 /// </summary>
 public static class Input
 {
     public const float AxisPerPixel = 0.1f;
+
+    /// <summary>
+    /// Systems echo a touch as mouse events, which may come a little after the finger lifted; half a second
+    /// outlasts such an echo and is still shorter than a hand takes to go from the screen to the touchpad.
+    /// </summary>
+    public const float MouseAfterTouchSeconds = 0.5f;
+
+    private const int MouseFingerId = 0;
 
     private enum RawKind { Down, Move, Up, Cancel }
     private readonly record struct RawTouch(int Finger, RawKind Kind, Vector2 Position);
@@ -23,7 +33,7 @@ public static class Input
         public int Id;
         public Vector2 Position, LastPosition;
         public TouchPhase Phase;
-        public bool BeganThisFrame, Moved, EndPending, Ending, CancelPending;
+        public bool FromMouse, BeganThisFrame, Moved, EndPending, Ending, CancelPending;
     }
 
     private static readonly List<RawTouch> s_Raw = new(32);
@@ -38,6 +48,8 @@ public static class Input
     private static bool s_MouseHeldRaw, s_MouseDownRaw, s_MouseUpRaw;
     private static bool s_MouseHeld, s_MouseDown, s_MouseUp;
     private static float s_AxisX;
+    private static Finger? s_MouseFinger;
+    private static double s_LastTouchEnd = double.NegativeInfinity;
 
     /// <summary>Answers whether the last pointer is over an interactable on-screen control (the interface fills it in).</summary>
     public static Func<bool>? PointerOverUiProvider { get; set; }
@@ -47,9 +59,6 @@ public static class Input
     public static IReadOnlyList<Touch> Touches => s_Touches;
     public static Vector2 MousePosition => s_MouseRaw;
     public static bool IsPointerOverUi => PointerOverUiProvider?.Invoke() ?? false;
-
-    /// <summary>True when a touch device has reported a finger since the host started: the mouse no longer doubles as a finger.</summary>
-    public static bool TouchDeviceSeen { get; private set; }
 
     public static bool GetMouseButton(int button) => button == 0 && s_MouseHeld;
     public static bool GetMouseButtonDown(int button) => button == 0 && s_MouseDown;
@@ -67,7 +76,7 @@ public static class Input
 
     // ---- feeding, by the host ----
 
-    public static void InjectTouchDown(int finger, Vector2 position) { TouchDeviceSeen = true; s_Raw.Add(new(finger, RawKind.Down, position)); }
+    public static void InjectTouchDown(int finger, Vector2 position) => s_Raw.Add(new(finger, RawKind.Down, position));
     public static void InjectTouchMove(int finger, Vector2 position) => s_Raw.Add(new(finger, RawKind.Move, position));
     public static void InjectTouchUp(int finger, Vector2 position) => s_Raw.Add(new(finger, RawKind.Up, position));
     public static void InjectTouchCancel(int finger) => s_Raw.Add(new(finger, RawKind.Cancel, default));
@@ -95,21 +104,24 @@ public static class Input
         for (int i = s_Fingers.Count - 1; i >= 0; i--)
         {
             var f = s_Fingers[i];
-            if (f.Ending) { s_Fingers.RemoveAt(i); s_FreeFingers.Push(f); }
+            if (f.Ending)
+            {
+                if (f == s_MouseFinger) s_MouseFinger = null;
+                s_Fingers.RemoveAt(i); s_FreeFingers.Push(f);
+            }
             else { f.BeganThisFrame = false; f.Moved = false; f.LastPosition = f.Position; }
         }
 
-        for (int i = 0; i < s_Raw.Count; i++) Apply(s_Raw[i]);
-        s_Raw.Clear();
-
-        // the mouse, as finger 0, while no touch device reports
-        s_MouseDown = s_MouseDownRaw; s_MouseUp = s_MouseUpRaw; s_MouseHeld = s_MouseHeldRaw;
-        if (!TouchDeviceSeen)
+        if (!TouchTakesOverFromMouse())
         {
-            if (s_MouseDownRaw) Apply(new(0, RawKind.Down, s_MouseRaw));
-            if (Find(0) != null) Apply(new(0, RawKind.Move, s_MouseRaw));
-            if (s_MouseUpRaw) Apply(new(0, RawKind.Up, s_MouseRaw));
+            for (int i = 0; i < s_Raw.Count; i++) ApplyTouch(s_Raw[i]);
+            s_Raw.Clear();
         }
+
+        s_MouseDown = s_MouseDownRaw; s_MouseUp = s_MouseUpRaw; s_MouseHeld = s_MouseHeldRaw;
+        if (s_MouseDownRaw && (s_MouseFinger != null || MouseMayTouch())) s_MouseFinger = Apply(s_MouseFinger, MouseFingerId, RawKind.Down, s_MouseRaw, fromMouse: true);
+        if (s_MouseFinger != null) Apply(s_MouseFinger, MouseFingerId, RawKind.Move, s_MouseRaw, fromMouse: true);
+        if (s_MouseUpRaw && s_MouseFinger != null) Apply(s_MouseFinger, MouseFingerId, RawKind.Up, s_MouseRaw, fromMouse: true);
         s_MouseDownRaw = s_MouseUpRaw = false;
 
         s_Touches.Clear();
@@ -136,39 +148,73 @@ public static class Input
         s_KeysDownRaw.Clear();
     }
 
-    private static Finger? Find(int id)
+    /// <summary>
+    /// A touch coming down while the mouse holds its finger cancels that finger (a click it already ended still
+    /// ends). True when the touches must wait a frame: one of them has the mouse's id, which is still on show.
+    /// </summary>
+    private static bool TouchTakesOverFromMouse()
     {
-        foreach (var f in s_Fingers) if (f.Id == id && !f.Ending) return f;
+        var mouse = s_MouseFinger;
+        bool touchDown = false, sameId = false;
+        foreach (var e in s_Raw)
+        {
+            if (e.Kind != RawKind.Down) continue;
+            touchDown = true;
+            sameId |= mouse != null && e.Finger == mouse.Id;
+        }
+        if (mouse == null || !touchDown) return false;
+        if (!mouse.EndPending) mouse.CancelPending = true;
+        s_MouseFinger = null;
+        return sameId;
+    }
+
+    private static bool MouseMayTouch()
+    {
+        if (s_Raw.Count > 0) return false; // touches held back for a frame
+        foreach (var f in s_Fingers) if (!f.FromMouse) return false;
+        return Time.RealTime - s_LastTouchEnd >= MouseAfterTouchSeconds;
+    }
+
+    private static Finger? Find(int id, bool fromMouse)
+    {
+        foreach (var f in s_Fingers) if (f.Id == id && f.FromMouse == fromMouse && !f.Ending) return f;
         return null;
     }
 
-    private static void Apply(RawTouch e)
+    private static void ApplyTouch(RawTouch e)
     {
-        var f = Find(e.Finger);
-        switch (e.Kind)
+        if (e.Kind is RawKind.Up or RawKind.Cancel) s_LastTouchEnd = Time.RealTime;
+        Apply(Find(e.Finger, fromMouse: false), e.Finger, e.Kind, e.Position, fromMouse: false);
+    }
+
+    /// <summary>Applies one event to finger f (null when the id has none yet); returns the finger afterwards.</summary>
+    private static Finger? Apply(Finger? f, int id, RawKind kind, Vector2 position, bool fromMouse)
+    {
+        switch (kind)
         {
             case RawKind.Down:
-                if (f != null && !f.EndPending && !f.CancelPending) { f.Position = e.Position; f.Moved = true; return; }
+                if (f != null && !f.EndPending && !f.CancelPending) { f.Position = position; f.Moved = true; return f; }
                 if (f != null) { // went up and down again before we saw the end: let the end show first
-                    f.EndPending = false; f.CancelPending = false; f.Position = e.Position; f.Moved = true; return; }
+                    f.EndPending = false; f.CancelPending = false; f.Position = position; f.Moved = true; return f; }
                 f = s_FreeFingers.Count > 0 ? s_FreeFingers.Pop() : new Finger();
-                f.Id = e.Finger; f.Position = f.LastPosition = e.Position;
+                f.Id = id; f.FromMouse = fromMouse; f.Position = f.LastPosition = position;
                 f.BeganThisFrame = true; f.Moved = false; f.EndPending = f.Ending = f.CancelPending = false;
                 s_Fingers.Add(f);
                 break;
             case RawKind.Move:
-                if (f == null) return;
-                f.Position = e.Position; f.Moved = true;
+                if (f == null) return null;
+                f.Position = position; f.Moved = true;
                 break;
             case RawKind.Up:
-                if (f == null) return;
-                f.Position = e.Position; f.EndPending = true;
+                if (f == null) return null;
+                f.Position = position; f.EndPending = true;
                 break;
             case RawKind.Cancel:
-                if (f == null) return;
+                if (f == null) return null;
                 f.CancelPending = true;
                 break;
         }
+        return f;
     }
 
     internal static void Reset()
@@ -178,7 +224,8 @@ public static class Input
         s_MouseRaw = s_MouseLastFrame = default;
         s_MouseHeldRaw = s_MouseDownRaw = s_MouseUpRaw = s_MouseHeld = s_MouseDown = s_MouseUp = false;
         s_AxisX = 0;
-        TouchDeviceSeen = false;
+        s_MouseFinger = null;
+        s_LastTouchEnd = double.NegativeInfinity;
         PointerOverUiProvider = null;
     }
 }

@@ -8,7 +8,7 @@ public enum UiEventType { PointerEnter, PointerExit, PointerDown, PointerUp, Poi
 /// <summary>What a pointer event carries. One instance per finger, reused: copy what you keep.</summary>
 public sealed class PointerEventData
 {
-    /// <summary>The finger id (the mouse is finger 0 without a touch device).</summary>
+    /// <summary>The finger id (the mouse is finger 0 while no touch is about).</summary>
     public int PointerId { get; internal set; }
     /// <summary>Screen pixels, y up.</summary>
     public Vector2 Position { get; internal set; }

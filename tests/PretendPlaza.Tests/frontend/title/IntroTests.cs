@@ -83,6 +83,23 @@ public sealed class IntroTests : TitleTest
     }
 
     [Fact]
+    public void TheMouseStillTapsAfterAFingerOnATouchscreen()
+    {
+        LoadTitle();
+        OpenFloorButtons(); // Play, by a finger
+        Seconds(Input.MouseAfterTouchSeconds);
+
+        var back = ScreenCentre(Element("Back"));
+        Input.InjectMouseButton(true, back);
+        Frames(1);
+        Input.InjectMouseButton(false, back);
+        Seconds(0.8f);
+
+        Assert.True(Element("Play").ActiveSelf);
+        Assert.False(Element("Levels").ActiveSelf);
+    }
+
+    [Fact]
     public void TheGrownUpsButtonOnItsWayOutOpensNoGateOverTheFloorButtons()
     {
         LoadTitle();
