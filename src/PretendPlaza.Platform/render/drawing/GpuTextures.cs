@@ -55,13 +55,20 @@ internal static class GpuTextures
     {
         if (image.HostTexture is Entry e && !e.Texture.IsDisposed) return e;
         e = new Entry(new Texture2D(device, image.Width, image.Height, false, SurfaceFormat.Color), image);
-        // a new texture is left bound behind the device's back: until the device binds again, the next draws
-        // would sample it in place of the one the device holds bound (the loader drawn from a load's new page)
+        RebindAfterCreate(device);
+        image.HostTexture = e;
+        return e;
+    }
+
+    /// <summary>
+    /// A texture just made is left bound behind the device's back: until the device binds again, the next draws
+    /// would sample it in place of the one the device holds bound (the loader drawn from a load's new page).
+    /// </summary>
+    public static void RebindAfterCreate(GraphicsDevice device)
+    {
         var bound = device.Textures[0];
         device.Textures[0] = null;
         device.Textures[0] = bound;
-        image.HostTexture = e;
-        return e;
     }
 
     private static long Upload(Entry e, TextureImage image, long budget)

@@ -355,6 +355,7 @@ internal sealed class SceneDrawer : IScreenDrawTarget
     {
         if (target.HostData is RenderTarget2D rt && !rt.IsDisposed) return rt;
         rt = new RenderTarget2D(m_Device, target.Width, target.Height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        GpuTextures.RebindAfterCreate(m_Device);
         target.HostData = rt;
         return rt;
     }
