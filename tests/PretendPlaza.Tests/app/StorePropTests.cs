@@ -98,19 +98,22 @@ public class StorePropTests : StoreTest
         Assert.Equal(1.2f, apple.m_Bottom!.GetCenterPoint().Y, 3); // on the floor strip's top
     }
 
-    [Fact]
-    public void ANecklaceTakenOffItsStandAndLetGoAtTheFloorsRightEdgeFallsToTheGround()
+    [Theory]
+    [InlineData(1, "Game/Floors/Floor1/Fashion/NecklaceStand/DisplayNecklace")] // taken off its stand
+    [InlineData(3, "Game/Floors/Floor3/Props/Scoop")]
+    public void APropLetGoAtTheFloorsRightEdgeFallsToTheGround(int floor, string path)
     {
-        LoadStore(1, FloorSide.Right);
-        var necklace = Find("Game/Floors/Floor1/Fashion/NecklaceStand/DisplayNecklace").GetComponent<GravityObject>()!;
-        Touch(0, necklace.Transform.Position);
-        var edge = new Vector2(Screen.Width - 1, ScreenOf(new Vector3(0, 12.5f, 0)).Y); // held up, as far right as it goes
+        LoadStore(floor, FloorSide.Right);
+        var prop = Find(path).GetComponent<GravityObject>()!;
+        prop.Transform.Position = new Vector3(6, prop.Transform.Position.Y, prop.Transform.Position.Z); // in view
+        Touch(0, prop.Transform.Position);
+        var edge = new Vector2(Screen.Width - 1, ScreenOf(new Vector3(0, 10 * floor + 2.5f, 0)).Y); // held up, as far right as it goes
         Move(0, edge);
         Frames(20);
         Lift(0, edge);
         Frames(150);
-        Assert.False(necklace.m_IsFalling);
-        Assert.Equal(11.2f, necklace.m_Bottom!.GetCenterPoint().Y, 3); // on the floor strip's top, not where it was let go
+        Assert.False(prop.m_IsFalling);
+        Assert.Equal(10 * floor + 1.2f, prop.m_Bottom!.GetCenterPoint().Y, 3); // on the floor strip's top, not where it was let go
     }
 
     [Fact]
