@@ -11,7 +11,8 @@ namespace PretendPlaza.Tests.App;
 /// tapping anywhere, now and then the back key. Nothing may throw, and once the fingers are off, play is
 /// entered again if it ended on the title and the store has come to rest, nothing may be lost: every prop and person inside its floor, one floor awake,
 /// the camera at that floor, input on; no position is not a number, the count of objects has not run away, and on every floor
-/// each prop stands on ground or is held. PLAZA_RANDOM_FRAMES sets a longer soak.
+/// each prop stands on ground or is held. PLAZA_RANDOM_FRAMES sets a longer soak; PLAZA_RANDOM_SEEDS adds to every
+/// row's seed, so that a soak can play other children than the usual ones.
 /// </summary>
 public class RandomPlayTests : TitleTest
 {
@@ -48,7 +49,8 @@ public class RandomPlayTests : TitleTest
         Frames(2);
         var objectsAtStart = RestingProps.CountObjects(Engine.Scenes.ActiveScene);
         RestingProps.RememberWhereTheyStart(Engine.Scenes.ActiveScene);
-        var random = new Random(seed);
+        int shift = int.TryParse(Environment.GetEnvironmentVariable("PLAZA_RANDOM_SEEDS"), out var s) ? s : 0;
+        var random = new Random(seed + shift);
         int frames = int.TryParse(Environment.GetEnvironmentVariable("PLAZA_RANDOM_FRAMES"), out var n) ? n : 20000;
         Play(random, frames, focus);
         Frames(60); // a fade under way ends

@@ -117,6 +117,22 @@ public class StorePropTests : StoreTest
     }
 
     [Fact]
+    public void TheBroomLetGoOverAShelfLiesDownOnIt()
+    {
+        LoadStore(2, FloorSide.Left);
+        var broom = PropOn<AngleDependingOnGround>(2, "Broom");
+        var at = Touch(0, broom.Transform.Position);
+        var shelf = Find("Game/Floors/Floor2/Furniture/Shelf1/Board1").GetComponent<Collider2D>()!.Bounds;
+        var over = ScreenOf(new Vector3(shelf.Center.X, shelf.Max.Y + 1, 0));
+        for (int i = 1; i <= 10; i++) Move(0, Vector2.Lerp(at, over, i / 10f));
+        Lift(0, over);
+        Frames(150);
+        Assert.False(broom.m_IsFalling);
+        Assert.Equal(-90f, broom.m_TargetAngle.Z);
+        Assert.Equal(shelf.Max.Y, broom.m_Bottom!.GetCenterPoint().Y, 2);
+    }
+
+    [Fact]
     public void TwoFingersHoldTwoPropsAtOnce()
     {
         LoadStore(0, FloorSide.Right);
