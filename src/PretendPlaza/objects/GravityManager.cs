@@ -49,6 +49,21 @@ public class GravityManager : MainComponent
         if (Nearest(hits).Distance > StandingTolerance) ApplyGravity(go, true, Vector3.Zero);
     }
 
+    /// <summary>
+    /// Takes a ground away (the bench behind a drawn curtain, the floor of a shut boot): the props of the current floor
+    /// that stood on it fall to what is under them then, with their landing sound.
+    /// </summary>
+    public static void TakeAwayGround(Collider2D ground, Action takeAway)
+    {
+        var floor = FloorRoot.Of(App._Instance?.m_Camera?.m_CurrentFloor ?? -1);
+        var standing = new List<GravityObject>();
+        if (floor != null)
+            foreach (var prop in floor.GetComponentsInChildren<GravityObject>())
+                if (!prop.m_IsFalling && !prop.m_Pressed && ReferenceEquals(prop.GetGroundObject(), ground.GameObject)) standing.Add(prop);
+        takeAway();
+        foreach (var prop in standing) prop.ApplyGravity(true);
+    }
+
     /// <summary>The rays straight down from the prop's left, centre and right bottom points, moved by <paramref name="offset"/>.</summary>
     internal static BottomHits BottomRays(GravityObject go, Vector3 offset)
     {
@@ -141,6 +156,12 @@ public class GravityManager : MainComponent
         go.SetFalling(false);
         var ground = hit.Collider?.GameObject;
         if (ground == null) return;
+        if (!hit.Collider!.Enabled || !ground.ActiveInHierarchy)
+        {
+            // the ground was taken away while the prop fell towards it: it falls on, to what is under it now
+            ApplyGravity(go, useSounds, Vector3.Zero);
+            return;
+        }
         var car = App._Instance?.m_Camera?.m_ElevatorCollider;
         if (car != null && ReferenceEquals(ground, car.GameObject))
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PretendPlaza.Objects;
+using PretendPlaza.Shop;
 using PretendPlaza.Tests.Objects;
 
 namespace PretendPlaza.Tests.App;
@@ -130,6 +131,31 @@ public class StorePropTests : StoreTest
         Assert.False(broom.m_IsFalling);
         Assert.Equal(-90f, broom.m_TargetAngle.Z);
         Assert.Equal(shelf.Max.Y, broom.m_Bottom!.GetCenterPoint().Y, 2);
+    }
+
+    [Fact]
+    public void APropOnTheChangingRoomsBenchFallsWhenTheCurtainIsDrawn()
+    {
+        LoadStore(1, FloorSide.Left);
+        var curtain = Find("Game/Floors/Floor1/Fashion/ChangingRoom/Curtain").GetComponent<Curtains>()!;
+        var edge = curtain.GetComponent<Collider2D>()!.Bounds;
+        var tapAt = new Vector3(edge.Min.X + 0.1f, edge.Max.Y - 0.3f, 0); // at its rail end, which stays when it is gathered
+        Lift(0, Touch(0, tapAt)); // gathered aside: the bench can be used
+        Assert.True(curtain.m_IsShrinked);
+        var bench = Find("Game/Floors/Floor1/Fashion/ChangingRoom/BenchTop").GetComponent<Collider2D>()!.Bounds;
+        var scarf = PropOn<GravityObject>(1, "Scarf");
+        var at = Touch(0, scarf.Transform.Position);
+        var over = ScreenOf(new Vector3(bench.Center.X, bench.Max.Y + 1, 0));
+        for (int i = 1; i <= 10; i++) Move(0, Vector2.Lerp(at, over, i / 10f));
+        Lift(0, over);
+        Frames(60);
+        Assert.Equal(bench.Max.Y, scarf.m_Bottom!.GetCenterPoint().Y, 3);
+
+        Lift(0, Touch(0, tapAt)); // drawn again
+        Assert.False(curtain.m_IsShrinked);
+        Frames(60);
+        Assert.False(scarf.m_IsFalling);
+        Assert.Equal(11.2f, scarf.m_Bottom.GetCenterPoint().Y, 3); // on the floor strip's top
     }
 
     [Fact]

@@ -92,6 +92,25 @@ public class FallTests : PropTest
         Assert.Equal(0, Bottom(prop), 3);
     }
 
+    [Theory]
+    [InlineData(false)] // its collider switched off
+    [InlineData(true)]  // its object put away
+    public void APropFallingTowardsAGroundTakenAwayMeanwhileFallsOnToTheGroundBelow(bool putAway)
+    {
+        Ground(-5, 5, 0);
+        var bench = Ground(-1, 1, 2, layer: 9);
+        var prop = Prop<DropCounter>(0, 6);
+        prop.m_Mask = (1 << 8) | (1 << 9);
+        Frames(1);
+        prop.ApplyGravity(true);
+        Frames(5);
+        if (putAway) bench.SetActive(false);
+        else bench.GetComponent<BoxCollider2D>()!.Enabled = false;
+        FramesUntilLanded(prop);
+        Assert.Equal(0, Bottom(prop), 3);
+        Assert.Equal(1, prop.Drops);
+    }
+
     [Fact]
     public void ASecondReleaseDuringAFallStartsNoNewFall()
     {
