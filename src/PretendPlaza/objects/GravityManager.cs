@@ -23,6 +23,7 @@ public class GravityManager : MainComponent
 
         float d = 0; Vector2 t = default; RaycastHit2D h = default;
         CalcDistanceAndTarget(ref d, ref t, ref h, hits);
+        if (d > StandingTolerance) OffTheCar(go, h);
 
         if (d > StandingTolerance)
         {
@@ -46,7 +47,21 @@ public class GravityManager : MainComponent
     {
         if (go.m_IsFalling || IsAlreadyFalling(go)) return;
         var hits = BottomRays(go, Vector3.Zero);
-        if (Nearest(hits).Distance > StandingTolerance) ApplyGravity(go, true, Vector3.Zero);
+        var nearest = Nearest(hits);
+        OffTheCar(go, nearest);
+        if (nearest.Distance > StandingTolerance) ApplyGravity(go, true, Vector3.Zero);
+    }
+
+    /// <summary>
+    /// A prop in the elevator car whose ground is no longer the car's floor (it slid out past the car's side, or has
+    /// to fall) gets out: back under the root of its floor, so that the car does not carry it off when it leaves.
+    /// </summary>
+    private static void OffTheCar(GravityObject go, RaycastHit2D ground)
+    {
+        var car = App._Instance?.m_Camera?.m_ElevatorCollider;
+        if (car == null || !ReferenceEquals(go.Transform.Parent, car.Transform)) return;
+        if (ground.Collider != null && ReferenceEquals(ground.Collider.GameObject, car.GameObject) && ground.Distance <= StandingTolerance) return;
+        FloorRoot.Adopt(go.Transform, go.m_Floor);
     }
 
     /// <summary>
@@ -156,9 +171,12 @@ public class GravityManager : MainComponent
         go.SetFalling(false);
         var ground = hit.Collider?.GameObject;
         if (ground == null) return;
-        if (!hit.Collider!.Enabled || !ground.ActiveInHierarchy)
+        bool carried = go.m_CarriedWhileFalling;
+        go.m_CarriedWhileFalling = false;
+        if (!hit.Collider!.Enabled || !ground.ActiveInHierarchy || (carried && !StandsOn(go, ground)))
         {
-            // the ground was taken away while the prop fell towards it: it falls on, to what is under it now
+            // the ground was taken away while the prop fell towards it, or a finger carried the prop off it: it falls
+            // on, to what is under it now
             ApplyGravity(go, useSounds, Vector3.Zero);
             return;
         }

@@ -24,6 +24,8 @@ public class GravityObject : MovingObject
     internal RaycastHit2D m_FallGround;
     internal bool m_FallWithSound;
     internal Action? m_Landed;
+    /// <summary>Taken and let go again while it fell: where its fall ends it may have no ground under it.</summary>
+    internal bool m_CarriedWhileFalling;
 
     public Collider2D? OwnCollider => m_Collider;
 
@@ -48,6 +50,7 @@ public class GravityObject : MovingObject
     {
         base.ActionUp(mousePosition);
         if (!m_UseGravity) return;
+        if (m_IsFalling) m_CarriedWhileFalling = true;
         BackUnderItsFloor();
         // asleep, its ground is asleep too and no ray would meet it: the fall waits for the floor to wake
         if (GameObject.ActiveInHierarchy) ApplyGravity(true);

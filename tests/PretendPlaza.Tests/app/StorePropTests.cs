@@ -300,6 +300,29 @@ public class StorePropTests : StoreTest
     }
 
     [Fact]
+    public void APropThatSlidesOutOfTheCarStaysOnItsFloorWhenTheCarLeaves()
+    {
+        LoadStore(2, FloorSide.Left);
+        var ball = PropOn<InertableObject>(2, "Ball", 1);
+        Touch(0, ball.Transform.Position);
+        var over = ScreenOf(new Vector3(0, 22.5f, 0));
+        Move(0, over);
+        Frames(20);
+        Lift(0, over);
+        Frames(60);
+        var car = CameraManager.m_ElevatorCollider!.Transform;
+        Assert.Same(car, ball.Transform.Parent);
+
+        ball.m_DragPower = -1; // thrown along the car's floor, out past its side
+        Frames(120);
+        Assert.Same(Find("Game/Floors/Floor2").Transform, ball.Transform.Parent);
+        CameraManager.ElevatorSwitchFloor(0, -1);
+        Frames(240);
+        Assert.Equal(2, ball.m_Floor);
+        Assert.True(CameraManager.m_FloorRects[2].Contains(ball.Transform.Position));
+    }
+
+    [Fact]
     public void APropFallingTowardsTheCarAfterTheCarHasLeftFallsOnToTheFloor()
     {
         LoadStore(0, FloorSide.Right);
