@@ -71,7 +71,7 @@ public class RandomPlayTests : TitleTest
         Assert.Equal(people.Where(c => c.m_InGUI).OrderBy(c => c.Name), drawer.m_CharactersInGUI.OrderBy(c => c.Name));
         var floors = Shell.App._Instance!.m_Camera!;
         var lost = everything.SelectMany(r => r.GetComponentsInChildren<OrderedObject>(includeInactive: true))
-            .Where(o => !RestingProps.Worn(o) && !InsideItsFloor(o, floors))
+            .Where(o => !RestingProps.Worn(o) && !PartOfAProp(o) && !InsideItsFloor(o, floors))
             .Select(o => $"{o.GameObject.Path} at {o.Transform.Position} on floor {o.m_Floor}").ToList();
         Assert.True(lost.Count == 0, "lost: " + string.Join("; ", lost));
         var stillHeld = everything.SelectMany(r => r.GetComponentsInChildren<InteractableObject>(includeInactive: true))
@@ -106,6 +106,14 @@ public class RandomPlayTests : TitleTest
     /// their limits; a leak grows with every frame, past a tenth more objects or this many more of one kind.
     /// </summary>
     private const int MoreOfOneKind = 25;
+
+    /// <summary>
+    /// A part that never moves or is ordered on its own (a plate's top, which takes the food) goes where its prop goes,
+    /// and looks its floor up only when it needs it: the prop it is part of is checked instead.
+    /// </summary>
+    private static bool PartOfAProp(OrderedObject o) =>
+        !o.m_CanOrder && o.GameObject.GetComponent<MovingObject>() is not { m_CanDrag: true }
+        && o.Transform.Parent?.GameObject.GetComponent<OrderedObject>() != null;
 
     private static bool InsideItsFloor(OrderedObject o, Shell.CameraControll floors)
     {
