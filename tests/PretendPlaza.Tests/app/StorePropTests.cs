@@ -159,6 +159,24 @@ public class StorePropTests : StoreTest
     }
 
     [Fact]
+    public void AnInstrumentLetGoWhileItsFloorSleepsFallsWhenTheFloorWakes()
+    {
+        LoadStore(2, FloorSide.Left);
+        var tambourine = PropOn<GravityObject>(2, "Tambourine");
+        float shelf = tambourine.m_Bottom!.GetCenterPoint().Y;
+        var at = Touch(0, tambourine.Transform.Position);
+        Move(0, at + new Vector2(0, 150)); // held up high
+        Frames(20);
+        CameraManager.FastElevatorSwitch(3); // the view goes on while the finger is still on it
+        Lift(0, at + new Vector2(0, 150));
+        Frames(10);
+        CameraManager.FastElevatorSwitch(2);
+        Frames(120);
+        Assert.False(tambourine.m_IsFalling);
+        Assert.Equal(shelf, tambourine.m_Bottom.GetCenterPoint().Y, 3); // back on its shelf
+    }
+
+    [Fact]
     public void TwoFingersHoldTwoPropsAtOnce()
     {
         LoadStore(0, FloorSide.Right);
