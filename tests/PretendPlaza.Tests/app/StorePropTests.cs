@@ -177,6 +177,29 @@ public class StorePropTests : StoreTest
     }
 
     [Fact]
+    public void FoodThatHasLeftAPlateLandsAsItsOwnProp()
+    {
+        LoadStore(3, FloorSide.Left);
+        var plate = Find("Game/Floors/Floor3/Props/Plate1").GetComponentInChildren<Plate>()!;
+        var sushi = Find("Game/Floors/Floor3/Props/RiceFoods/Sushi").GetComponent<GravityObject>()!;
+        var floor = Find("Game/Floors/Floor3").Transform;
+        sushi.m_IsDraggable = true; // carried into the plate's zone
+        plate.OnTriggerEnter2D(sushi.GetComponent<Collider2D>()!);
+        Assert.Same(plate.Transform, sushi.Transform.Parent);
+        sushi.m_IsDraggable = false;
+        sushi.Transform.SetParent(floor); // let go there, it fell beside the plate: it belongs to the floor again
+
+        var at = Touch(0, sushi.Transform.Position);
+        Move(0, at + new Vector2(0, 100)); // lifted and let go where it lay, away from the plate
+        Frames(20);
+        Lift(0, at + new Vector2(0, 100));
+        Frames(60);
+        Assert.Same(floor, sushi.Transform.Parent);
+        var resting = sushi.GetOrderedPosition(sushi.Transform.Position, ZLayer.Idle, 3).Z;
+        Assert.Equal(resting, sushi.Transform.Position.Z, 3); // not drawn in front as if it lay on the plate
+    }
+
+    [Fact]
     public void TwoFingersHoldTwoPropsAtOnce()
     {
         LoadStore(0, FloorSide.Right);
