@@ -200,6 +200,24 @@ public class StorePropTests : StoreTest
     }
 
     [Fact]
+    public void APropTakenFromTheFingerNoLongerFollowsIt()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        var at = Touch(0, apple.Transform.Position);
+        Move(0, at + new Vector2(0, 60));
+        Frames(20);
+        apple.SetPressed(false); // as a machine taking it in does
+        var kept = apple.Transform.Position;
+        Move(0, at + new Vector2(200, 100));
+        Assert.Equal(kept, apple.Transform.Position);
+        Lift(0, at + new Vector2(200, 100));
+        Frames(60);
+        Assert.False(apple.m_Pressed || apple.m_IsFalling);
+        Assert.Equal(kept.X, apple.Transform.Position.X, 3);
+    }
+
+    [Fact]
     public void TwoFingersHoldTwoPropsAtOnce()
     {
         LoadStore(0, FloorSide.Right);
