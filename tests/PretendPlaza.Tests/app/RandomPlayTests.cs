@@ -133,17 +133,24 @@ public class RandomPlayTests : TitleTest
 
     private static int FocusFloor(Focus focus) => focus >= Focus.Floor0 ? focus - Focus.Floor0 : -1;
 
-    /// <summary>Back on the focus floor once the title has shown for a second and a half (any fade has ended).</summary>
+    /// <summary>
+    /// Back on the focus floor once the title has shown for a second and a half (any fade has ended). A floor the child
+    /// has chosen on the title meanwhile is on its way: its fade ends first, or two floors would be woken at once.
+    /// </summary>
     private static int ReturnToFocusFloor(Focus focus, int framesOnTitle)
     {
         int floor = FocusFloor(focus);
         if (floor < 0 || Find("Game").ActiveInHierarchy) return 0;
         if (++framesOnTitle < 90) return framesOnTitle;
         var title = Find("Title").GetComponent<Intro>()!;
+        if (!title.CanLoadLevel && framesOnTitle < ChosenFloorArrives) return framesOnTitle;
         title.EnableFloorButtons();
         title.LoadLevel(floor, floor % 2 == 1);
         return 0;
     }
+
+    /// <summary>Frames after which a floor chosen on the title has long been shown (or the parents' area keeps it from loading).</summary>
+    private const int ChosenFloorArrives = 300;
 
     private static Vector2 Anywhere(Random random) => new(random.Next(0, 1280), random.Next(0, 720));
 
