@@ -23,10 +23,10 @@ public class GravityManager : MainComponent
 
         float d = 0; Vector2 t = default; RaycastHit2D h = default;
         CalcDistanceAndTarget(ref d, ref t, ref h, hits);
-        if (d > StandingTolerance) OffTheCar(go, h);
 
         if (d > StandingTolerance)
         {
+            OffTheCar(go, h);
             TweenVertical(go, d, t, h, useSounds);
         }
         else
