@@ -67,7 +67,28 @@ public class AngleDependingOnGround : GravityObject
         Transform.LocalRotation = MathX.RotateTowards(Transform.LocalRotation, target, TurnSpeed * Time.DeltaTime);
         var bottom = m_Bottom;
         if (bottom == null) return;
-        bottom.m_Center = MathX.MoveTowards(bottom.m_Center, m_TargetCenter, BottomSpeed * Time.DeltaTime);
-        bottom.m_Width = MathX.MoveTowards(bottom.m_Width, m_TargetWidth, BottomSpeed * Time.DeltaTime);
+        var center = bottom.m_Center;
+        float width = bottom.m_Width;
+        bottom.m_Center = MathX.MoveTowards(center, m_TargetCenter, BottomSpeed * Time.DeltaTime);
+        bottom.m_Width = MathX.MoveTowards(width, m_TargetWidth, BottomSpeed * Time.DeltaTime);
+        if ((bottom.m_Center != center || bottom.m_Width != width) && m_UseGravity && !m_Pressed)
+            KeepFeetDown(bottom.m_Center.Y - center.Y);
+    }
+
+    /// <summary>
+    /// A prop let go turns to its pose on the way down or once it has landed. As its bottom edge rises or sinks in it,
+    /// the prop goes down or up by as much, so that it ends standing on its ground, not above it or in it; and once
+    /// its narrower feet no longer reach the ledge it lay on, it falls to the ground below.
+    /// </summary>
+    private void KeepFeetDown(float rise)
+    {
+        Transform.Position -= new Vector3(0, rise, 0);
+        var fall = GetComponent<TweenPositionY>();
+        if (fall != null && fall.Enabled)
+        {
+            fall.from -= rise;
+            fall.to -= rise;
+        }
+        else App._Instance?.m_Gravity?.FallIfNothingUnder(this);
     }
 }

@@ -19,14 +19,14 @@ public class GravityManager : MainComponent
         if (IsAlreadyFalling(go)) return;
         m_FallingObjects.Add(go.GameObject);
 
-        var hits = new BottomHits(); // on the stack: a landing may start another fall before this one is done
-        for (int i = 0; i < 3; i++) hits[i] = BottomRay(go, i, offset);
+        var hits = BottomRays(go, offset); // on the stack: a landing may start another fall before this one is done
 
         float d = 0; Vector2 t = default; RaycastHit2D h = default;
         CalcDistanceAndTarget(ref d, ref t, ref h, hits);
 
         if (d > StandingTolerance)
         {
+            OffTheCar(go, h);
             TweenVertical(go, d, t, h, useSounds);
         }
         else
@@ -46,9 +46,45 @@ public class GravityManager : MainComponent
     public void FallIfNothingUnder(GravityObject go)
     {
         if (go.m_IsFalling || IsAlreadyFalling(go)) return;
-        float d = float.MaxValue; // the nearest ray, as the landing rule takes it; one that meets nothing counts as 0
-        for (int i = 0; i < 3; i++) d = MathF.Min(d, BottomRay(go, i, Vector3.Zero).Distance);
-        if (d > StandingTolerance) ApplyGravity(go, true, Vector3.Zero);
+        var hits = BottomRays(go, Vector3.Zero);
+        var nearest = Nearest(hits);
+        OffTheCar(go, nearest);
+        if (nearest.Distance > StandingTolerance) ApplyGravity(go, true, Vector3.Zero);
+    }
+
+    /// <summary>
+    /// A prop in the elevator car whose ground is no longer the car's floor (it slid out past the car's side, or has
+    /// to fall) gets out: back under the root of its floor, so that the car does not carry it off when it leaves.
+    /// </summary>
+    private static void OffTheCar(GravityObject go, RaycastHit2D ground)
+    {
+        var car = App._Instance?.m_Camera?.m_ElevatorCollider;
+        if (car == null || !ReferenceEquals(go.Transform.Parent, car.Transform)) return;
+        if (ground.Collider != null && ReferenceEquals(ground.Collider.GameObject, car.GameObject) && ground.Distance <= StandingTolerance) return;
+        FloorRoot.Adopt(go.Transform, go.m_Floor);
+    }
+
+    /// <summary>
+    /// Takes a ground away (the bench behind a drawn curtain, the floor of a shut boot): the props of the current floor
+    /// that stood on it fall to what is under them then, with their landing sound.
+    /// </summary>
+    public static void TakeAwayGround(Collider2D ground, Action takeAway)
+    {
+        var floor = FloorRoot.Of(App._Instance?.m_Camera?.m_CurrentFloor ?? -1);
+        var standing = new List<GravityObject>();
+        if (floor != null)
+            foreach (var prop in floor.GetComponentsInChildren<GravityObject>())
+                if (!prop.m_IsFalling && !prop.m_Pressed && ReferenceEquals(prop.GetGroundObject(), ground.GameObject)) standing.Add(prop);
+        takeAway();
+        foreach (var prop in standing) prop.ApplyGravity(true);
+    }
+
+    /// <summary>The rays straight down from the prop's left, centre and right bottom points, moved by <paramref name="offset"/>.</summary>
+    internal static BottomHits BottomRays(GravityObject go, Vector3 offset)
+    {
+        var hits = new BottomHits();
+        for (int i = 0; i < 3; i++) hits[i] = BottomRay(go, i, offset);
+        return hits;
     }
 
     /// <summary>The ray straight down from the prop's left (0), centre (1) or right (2) bottom point, moved by <paramref name="offset"/>.</summary>
@@ -70,16 +106,30 @@ public class GravityManager : MainComponent
         return false;
     }
 
-    /// <summary>The hit with the smallest distance; on equal distances the later one.</summary>
+    /// <summary>The hit with the smallest distance; on equal distances the later one (see <see cref="Nearest"/>).</summary>
     public RaycastHit2D CalcDistanceAndTarget(ref float dist, ref Vector2 targ, ref RaycastHit2D hit, ReadOnlySpan<RaycastHit2D> hits)
     {
+        hit = Nearest(hits);
+        dist = hit.Distance;
+        targ = hit.Point;
+        return hit;
+    }
+
+    /// <summary>
+    /// The nearest ground below, the later hit on equal distances. A ray that met nothing counts (at distance 0)
+    /// only when none met ground: a foot over nothing, past a floor's end, must not hold up a prop whose other feet have ground below.
+    /// </summary>
+    internal static RaycastHit2D Nearest(ReadOnlySpan<RaycastHit2D> hits)
+    {
+        bool anyGround = false;
+        foreach (var candidate in hits) anyGround |= candidate.Collider != null;
+        RaycastHit2D hit = default;
         float best = float.MaxValue;
         foreach (var candidate in hits)
         {
+            if (anyGround && candidate.Collider == null) continue;
             if (candidate.Distance <= best) { best = candidate.Distance; hit = candidate; }
         }
-        dist = hit.Distance;
-        targ = hit.Point;
         return hit;
     }
 
@@ -124,6 +174,15 @@ public class GravityManager : MainComponent
         go.SetFalling(false);
         var ground = hit.Collider?.GameObject;
         if (ground == null) return;
+        bool carried = go.m_CarriedWhileFalling;
+        go.m_CarriedWhileFalling = false;
+        if (!hit.Collider!.Enabled || !ground.ActiveInHierarchy || (carried && !StandsOn(go, ground)))
+        {
+            // the ground was taken away while the prop fell towards it, or a finger carried the prop off it: it falls
+            // on, to what is under it now
+            ApplyGravity(go, useSounds, Vector3.Zero);
+            return;
+        }
         var car = App._Instance?.m_Camera?.m_ElevatorCollider;
         if (car != null && ReferenceEquals(ground, car.GameObject))
         {

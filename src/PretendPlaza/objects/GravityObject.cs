@@ -24,6 +24,8 @@ public class GravityObject : MovingObject
     internal RaycastHit2D m_FallGround;
     internal bool m_FallWithSound;
     internal Action? m_Landed;
+    /// <summary>Taken and let go again while it fell: where its fall ends it may have no ground under it.</summary>
+    internal bool m_CarriedWhileFalling;
 
     public Collider2D? OwnCollider => m_Collider;
 
@@ -61,6 +63,7 @@ public class GravityObject : MovingObject
     {
         base.ActionUp(mousePosition);
         if (!m_UseGravity) return;
+        if (m_IsFalling) m_CarriedWhileFalling = true;
         BackUnderItsFloor();
         // asleep, its ground is asleep too and no ray would meet it: the fall waits for the floor to wake
         if (GameObject.ActiveInHierarchy) ApplyGravity(true);
@@ -135,19 +138,11 @@ public class GravityObject : MovingObject
         AddEvent(ActionType.Down, self, back, 1f);
     }
 
-    /// <summary>The object under this one: the nearest hit of the three ground rays (ties go to the later ray).</summary>
+    /// <summary>The object under this one: the nearest ground met by the three ground rays (ties go to the later ray).</summary>
     public SceneObject? GetGroundObject()
     {
-        var bottom = m_Bottom;
-        if (bottom == null) return null;
-        RaycastHit2D best = default;
-        float bestDistance = float.MaxValue;
-        for (int i = 0; i < 3; i++)
-        {
-            var p = bottom.GetPointByIndex(i);
-            var hit = Physics2D.Raycast(new Vector2(p.X, p.Y), new Vector2(0, -1), 100f, m_Mask);
-            if (hit.Distance <= bestDistance) { bestDistance = hit.Distance; best = hit; }
-        }
-        return best.Collider?.GameObject;
+        if (m_Bottom == null) return null;
+        var hits = GravityManager.BottomRays(this, Vector3.Zero);
+        return GravityManager.Nearest(hits).Collider?.GameObject;
     }
 }

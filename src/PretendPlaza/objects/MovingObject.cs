@@ -28,7 +28,11 @@ public class MovingObject : InteractableObject
             TweenStartDragOffset.Begin(GameObject, PickupEase, m_StartDragOffset, m_StartDragOffset - m_PickOffset);
     }
 
-    public override void ActionStay(Vector3 mousePosition) => ProcessMovement(mousePosition);
+    /// <summary>Follows the finger while pressed; once something else has taken it from the finger, the finger moves it no more.</summary>
+    public override void ActionStay(Vector3 mousePosition)
+    {
+        if (m_Pressed) ProcessMovement(mousePosition);
+    }
 
     public override void ActionUp(Vector3 mousePosition)
     {

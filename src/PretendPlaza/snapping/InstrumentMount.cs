@@ -16,6 +16,7 @@ public class InstrumentMount : MountToOtherHand
     /// <summary>Waking on a floor again, a worn instrument picks up the shared beat instead of starting over.</summary>
     public override void OnEnable()
     {
+        base.OnEnable(); // one let go while its floor slept falls now
         if (!m_IsMounted || m_Source == null) return;
         m_Source.Time = App._Instance?.m_Sounds?.GetInstrumentDelta() ?? SoundManager.BeatTime;
         m_Source.Play();

@@ -11,7 +11,8 @@ namespace PretendPlaza.Tests.App;
 /// tapping anywhere, now and then the back key. Nothing may throw, and once the fingers are off, play is
 /// entered again if it ended on the title and the store has come to rest, nothing may be lost: every prop and person inside its floor, one floor awake,
 /// the camera at that floor, input on; no position is not a number, the count of objects has not run away, and on every floor
-/// each prop stands on ground or is held. PLAZA_RANDOM_FRAMES sets a longer soak.
+/// each prop stands on ground or is held. PLAZA_RANDOM_FRAMES sets a longer soak; PLAZA_RANDOM_SEEDS adds to every
+/// row's seed, so that a soak can play other children than the usual ones.
 /// </summary>
 public class RandomPlayTests : TitleTest
 {
@@ -48,7 +49,8 @@ public class RandomPlayTests : TitleTest
         Frames(2);
         var objectsAtStart = RestingProps.CountObjects(Engine.Scenes.ActiveScene);
         RestingProps.RememberWhereTheyStart(Engine.Scenes.ActiveScene);
-        var random = new Random(seed);
+        int shift = int.TryParse(Environment.GetEnvironmentVariable("PLAZA_RANDOM_SEEDS"), out var s) ? s : 0;
+        var random = new Random(seed + shift);
         int frames = int.TryParse(Environment.GetEnvironmentVariable("PLAZA_RANDOM_FRAMES"), out var n) ? n : 20000;
         Play(random, frames, focus);
         Frames(60); // a fade under way ends
@@ -69,7 +71,7 @@ public class RandomPlayTests : TitleTest
         Assert.Equal(people.Where(c => c.m_InGUI).OrderBy(c => c.Name), drawer.m_CharactersInGUI.OrderBy(c => c.Name));
         var floors = Shell.App._Instance!.m_Camera!;
         var lost = everything.SelectMany(r => r.GetComponentsInChildren<OrderedObject>(includeInactive: true))
-            .Where(o => !RestingProps.Worn(o) && !InsideItsFloor(o, floors))
+            .Where(o => !RestingProps.Worn(o) && !PartOfAProp(o) && !InsideItsFloor(o, floors))
             .Select(o => $"{o.GameObject.Path} at {o.Transform.Position} on floor {o.m_Floor}").ToList();
         Assert.True(lost.Count == 0, "lost: " + string.Join("; ", lost));
         var stillHeld = everything.SelectMany(r => r.GetComponentsInChildren<InteractableObject>(includeInactive: true))
@@ -105,6 +107,14 @@ public class RandomPlayTests : TitleTest
     /// </summary>
     private const int MoreOfOneKind = 25;
 
+    /// <summary>
+    /// A part that never moves or is ordered on its own (a plate's top, which takes the food) goes where its prop goes,
+    /// and looks its floor up only when it needs it: the prop it is part of is checked instead.
+    /// </summary>
+    private static bool PartOfAProp(OrderedObject o) =>
+        !o.m_CanOrder && o.GameObject.GetComponent<MovingObject>() is not { m_CanDrag: true }
+        && o.Transform.Parent?.GameObject.GetComponent<OrderedObject>() != null;
+
     private static bool InsideItsFloor(OrderedObject o, Shell.CameraControll floors)
     {
         var p = o.Transform.Position;
@@ -123,17 +133,24 @@ public class RandomPlayTests : TitleTest
 
     private static int FocusFloor(Focus focus) => focus >= Focus.Floor0 ? focus - Focus.Floor0 : -1;
 
-    /// <summary>Back on the focus floor once the title has shown for a second and a half (any fade has ended).</summary>
+    /// <summary>
+    /// Back on the focus floor once the title has shown for a second and a half (any fade has ended). A floor the child
+    /// has chosen on the title meanwhile is on its way: its fade ends first, or two floors would be woken at once.
+    /// </summary>
     private static int ReturnToFocusFloor(Focus focus, int framesOnTitle)
     {
         int floor = FocusFloor(focus);
         if (floor < 0 || Find("Game").ActiveInHierarchy) return 0;
         if (++framesOnTitle < 90) return framesOnTitle;
         var title = Find("Title").GetComponent<Intro>()!;
+        if (!title.CanLoadLevel && framesOnTitle < ChosenFloorArrives) return framesOnTitle;
         title.EnableFloorButtons();
         title.LoadLevel(floor, floor % 2 == 1);
         return 0;
     }
+
+    /// <summary>Frames after which a floor chosen on the title has long been shown (or the parents' area keeps it from loading).</summary>
+    private const int ChosenFloorArrives = 300;
 
     private static Vector2 Anywhere(Random random) => new(random.Next(0, 1280), random.Next(0, 720));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using PretendPlaza.Objects;
+using PretendPlaza.Shop;
 using PretendPlaza.Tests.Objects;
 
 namespace PretendPlaza.Tests.App;
@@ -98,19 +99,122 @@ public class StorePropTests : StoreTest
         Assert.Equal(1.2f, apple.m_Bottom!.GetCenterPoint().Y, 3); // on the floor strip's top
     }
 
-    [Fact]
-    public void ANecklaceTakenOffItsStandAndLetGoAtTheFloorsRightEdgeFallsToTheGround()
+    [Theory]
+    [InlineData(1, "Game/Floors/Floor1/Fashion/NecklaceStand/DisplayNecklace")] // taken off its stand
+    [InlineData(3, "Game/Floors/Floor3/Props/Scoop")]
+    public void APropLetGoAtTheFloorsRightEdgeFallsToTheGround(int floor, string path)
     {
-        LoadStore(1, FloorSide.Right);
-        var necklace = Find("Game/Floors/Floor1/Fashion/NecklaceStand/DisplayNecklace").GetComponent<GravityObject>()!;
-        Touch(0, necklace.Transform.Position);
-        var edge = new Vector2(Screen.Width - 1, ScreenOf(new Vector3(0, 12.5f, 0)).Y); // held up, as far right as it goes
+        LoadStore(floor, FloorSide.Right);
+        var prop = Find(path).GetComponent<GravityObject>()!;
+        prop.Transform.Position = new Vector3(6, prop.Transform.Position.Y, prop.Transform.Position.Z); // in view
+        Touch(0, prop.Transform.Position);
+        var edge = new Vector2(Screen.Width - 1, ScreenOf(new Vector3(0, 10 * floor + 2.5f, 0)).Y); // held up, as far right as it goes
         Move(0, edge);
         Frames(20);
         Lift(0, edge);
         Frames(150);
-        Assert.False(necklace.m_IsFalling);
-        Assert.Equal(11.2f, necklace.m_Bottom!.GetCenterPoint().Y, 3); // on the floor strip's top, not where it was let go
+        Assert.False(prop.m_IsFalling);
+        Assert.Equal(10 * floor + 1.2f, prop.m_Bottom!.GetCenterPoint().Y, 3); // on the floor strip's top, not where it was let go
+    }
+
+    [Fact]
+    public void TheBroomLetGoOverAShelfLiesDownOnIt()
+    {
+        LoadStore(2, FloorSide.Left);
+        var broom = PropOn<AngleDependingOnGround>(2, "Broom");
+        var at = Touch(0, broom.Transform.Position);
+        var shelf = Find("Game/Floors/Floor2/Furniture/Shelf1/Board1").GetComponent<Collider2D>()!.Bounds;
+        var over = ScreenOf(new Vector3(shelf.Center.X, shelf.Max.Y + 1, 0));
+        for (int i = 1; i <= 10; i++) Move(0, Vector2.Lerp(at, over, i / 10f));
+        Lift(0, over);
+        Frames(150);
+        Assert.False(broom.m_IsFalling);
+        Assert.Equal(-90f, broom.m_TargetAngle.Z);
+        Assert.Equal(shelf.Max.Y, broom.m_Bottom!.GetCenterPoint().Y, 2);
+    }
+
+    [Fact]
+    public void APropOnTheChangingRoomsBenchFallsWhenTheCurtainIsDrawn()
+    {
+        LoadStore(1, FloorSide.Left);
+        var curtain = Find("Game/Floors/Floor1/Fashion/ChangingRoom/Curtain").GetComponent<Curtains>()!;
+        var edge = curtain.GetComponent<Collider2D>()!.Bounds;
+        var tapAt = new Vector3(edge.Min.X + 0.1f, edge.Max.Y - 0.3f, 0); // at its rail end, which stays when it is gathered
+        Lift(0, Touch(0, tapAt)); // gathered aside: the bench can be used
+        Assert.True(curtain.m_IsShrinked);
+        var bench = Find("Game/Floors/Floor1/Fashion/ChangingRoom/BenchTop").GetComponent<Collider2D>()!.Bounds;
+        var scarf = PropOn<GravityObject>(1, "Scarf");
+        var at = Touch(0, scarf.Transform.Position);
+        var over = ScreenOf(new Vector3(bench.Center.X, bench.Max.Y + 1, 0));
+        for (int i = 1; i <= 10; i++) Move(0, Vector2.Lerp(at, over, i / 10f));
+        Lift(0, over);
+        Frames(60);
+        Assert.Equal(bench.Max.Y, scarf.m_Bottom!.GetCenterPoint().Y, 3);
+
+        Lift(0, Touch(0, tapAt)); // drawn again
+        Assert.False(curtain.m_IsShrinked);
+        Frames(60);
+        Assert.False(scarf.m_IsFalling);
+        Assert.Equal(11.2f, scarf.m_Bottom.GetCenterPoint().Y, 3); // on the floor strip's top
+    }
+
+    [Fact]
+    public void AnInstrumentLetGoWhileItsFloorSleepsFallsWhenTheFloorWakes()
+    {
+        LoadStore(2, FloorSide.Left);
+        var tambourine = PropOn<GravityObject>(2, "Tambourine");
+        float shelf = tambourine.m_Bottom!.GetCenterPoint().Y;
+        var at = Touch(0, tambourine.Transform.Position);
+        Move(0, at + new Vector2(0, 150)); // held up high
+        Frames(20);
+        CameraManager.FastElevatorSwitch(3); // the view goes on while the finger is still on it
+        Lift(0, at + new Vector2(0, 150));
+        Frames(10);
+        CameraManager.FastElevatorSwitch(2);
+        Frames(120);
+        Assert.False(tambourine.m_IsFalling);
+        Assert.Equal(shelf, tambourine.m_Bottom.GetCenterPoint().Y, 3); // back on its shelf
+    }
+
+    [Fact]
+    public void FoodThatHasLeftAPlateLandsAsItsOwnProp()
+    {
+        LoadStore(3, FloorSide.Left);
+        var plate = Find("Game/Floors/Floor3/Props/Plate1").GetComponentInChildren<Plate>()!;
+        var sushi = Find("Game/Floors/Floor3/Props/RiceFoods/Sushi").GetComponent<GravityObject>()!;
+        var floor = Find("Game/Floors/Floor3").Transform;
+        sushi.m_IsDraggable = true; // carried into the plate's zone
+        plate.OnTriggerEnter2D(sushi.GetComponent<Collider2D>()!);
+        Assert.Same(plate.Transform, sushi.Transform.Parent);
+        sushi.m_IsDraggable = false;
+        sushi.Transform.SetParent(floor); // let go there, it fell beside the plate: it belongs to the floor again
+
+        var at = Touch(0, sushi.Transform.Position);
+        Move(0, at + new Vector2(0, 100)); // lifted and let go where it lay, away from the plate
+        Frames(20);
+        Lift(0, at + new Vector2(0, 100));
+        Frames(60);
+        Assert.Same(floor, sushi.Transform.Parent);
+        var resting = sushi.GetOrderedPosition(sushi.Transform.Position, ZLayer.Idle, 3).Z;
+        Assert.Equal(resting, sushi.Transform.Position.Z, 3); // not drawn in front as if it lay on the plate
+    }
+
+    [Fact]
+    public void APropTakenFromTheFingerNoLongerFollowsIt()
+    {
+        LoadStore(0, FloorSide.Right);
+        var apple = PropOn<GravityObject>(0, "Apple", 1);
+        var at = Touch(0, apple.Transform.Position);
+        Move(0, at + new Vector2(0, 60));
+        Frames(20);
+        apple.SetPressed(false); // as a machine taking it in does
+        var kept = apple.Transform.Position;
+        Move(0, at + new Vector2(200, 100));
+        Assert.Equal(kept, apple.Transform.Position);
+        Lift(0, at + new Vector2(200, 100));
+        Frames(60);
+        Assert.False(apple.m_Pressed || apple.m_IsFalling);
+        Assert.Equal(kept.X, apple.Transform.Position.X, 3);
     }
 
     [Fact]
@@ -252,6 +356,29 @@ public class StorePropTests : StoreTest
 
         Touch(0, apple.Transform.Position); // pressed, it belongs to its floor again
         Assert.Same(Find("Game/Floors/Floor2").Transform, apple.Transform.Parent);
+    }
+
+    [Fact]
+    public void APropThatSlidesOutOfTheCarStaysOnItsFloorWhenTheCarLeaves()
+    {
+        LoadStore(2, FloorSide.Left);
+        var ball = PropOn<InertableObject>(2, "Ball", 1);
+        Touch(0, ball.Transform.Position);
+        var over = ScreenOf(new Vector3(0, 22.5f, 0));
+        Move(0, over);
+        Frames(20);
+        Lift(0, over);
+        Frames(60);
+        var car = CameraManager.m_ElevatorCollider!.Transform;
+        Assert.Same(car, ball.Transform.Parent);
+
+        ball.m_DragPower = -1; // thrown along the car's floor, out past its side
+        Frames(120);
+        Assert.Same(Find("Game/Floors/Floor2").Transform, ball.Transform.Parent);
+        CameraManager.ElevatorSwitchFloor(0, -1);
+        Frames(240);
+        Assert.Equal(2, ball.m_Floor);
+        Assert.True(CameraManager.m_FloorRects[2].Contains(ball.Transform.Position));
     }
 
     [Fact]

@@ -92,6 +92,37 @@ public class FallTests : PropTest
         Assert.Equal(0, Bottom(prop), 3);
     }
 
+    public enum Meanwhile { ColliderOff, PutAway, CarriedAside }
+
+    /// <summary>The ground a fall aims at is not under the prop when the fall ends: it falls on, with one landing sound.</summary>
+    [Theory]
+    [InlineData(Meanwhile.ColliderOff)]
+    [InlineData(Meanwhile.PutAway)]
+    [InlineData(Meanwhile.CarriedAside)] // pressed during the fall, moved off the bench and let go: the fall runs on to its end
+    public void APropWhoseGroundIsGoneWhenItsFallEndsFallsOnToTheGroundBelow(Meanwhile meanwhile)
+    {
+        Ground(-5, 5, 0);
+        var bench = Ground(-1, 1, 2, layer: 9);
+        var prop = Prop<DropCounter>(0, 6);
+        prop.m_Mask = (1 << 8) | (1 << 9);
+        Frames(1);
+        prop.ApplyGravity(true);
+        Frames(5);
+        switch (meanwhile)
+        {
+            case Meanwhile.ColliderOff: bench.GetComponent<BoxCollider2D>()!.Enabled = false; break;
+            case Meanwhile.PutAway: bench.SetActive(false); break;
+            case Meanwhile.CarriedAside:
+                prop.ActionDown(Vector3.Zero);
+                prop.Transform.Position += new Vector3(3, 0, 0);
+                prop.ActionUp(Vector3.Zero);
+                break;
+        }
+        FramesUntilLanded(prop);
+        Assert.Equal(0, Bottom(prop), 3);
+        Assert.Equal(1, prop.Drops);
+    }
+
     [Fact]
     public void ASecondReleaseDuringAFallStartsNoNewFall()
     {

@@ -13,6 +13,7 @@ public class PoseTests : PropTest
     {
         Ground(-10, 10, 0, Floor);
         Ground(2, 6, 1, Top);
+        Ground(7.2f, 9, 1, Top); // a second board, across a gap from the first
         Ground(-6, -2, 0.5f, Rug);
         m_Broom = Prop<AngleDependingOnGround>(0, 0, name: "Broom");
         m_Broom.m_Mask = (1 << Floor) | (1 << Top) | (1 << Rug);
@@ -22,10 +23,31 @@ public class PoseTests : PropTest
         Frames(1);
     }
 
-    private void HoldOver(float x)
+    private void HoldOver(float x, float y = 3)
     {
-        m_Broom.Transform.Position = new Vector3(x, 3, 0);
+        m_Broom.SetPressed(true);
+        m_Broom.Transform.Position = new Vector3(x, y, 0);
         m_Broom.ActionStay(Vector3.Zero);
+    }
+
+    /// <summary>Let go while its pose is still turning (on the way down or after landing), it ends on its ground.</summary>
+    [Theory]
+    [InlineData(false, 4, 3, 1)] // lies down on the shelf once it has landed: its bottom rises
+    [InlineData(false, 4, 12, 1)] // lies down while it still falls
+    [InlineData(true, 0, 3, 0)] // stands up on the floor: its bottom sinks
+    [InlineData(true, 6.6f, 3, 0)] // lying across the gap between two boards, it stands up there and its feet slip into the gap
+    public void LetGoWhileItTurnsItEndsStandingOnItsGround(bool lyingFirst, float x, float y, float ground)
+    {
+        if (lyingFirst)
+        {
+            HoldOver(4);
+            Frames(40);
+        }
+        HoldOver(x, y);
+        m_Broom.ActionUp(Vector3.Zero);
+        Frames(150);
+        Assert.False(m_Broom.m_IsFalling);
+        Assert.Equal(ground, Bottom(m_Broom), 3);
     }
 
     [Fact]

@@ -22,7 +22,10 @@ public class Curtains : InteractableObject
     public override void ActionClick(Vector3 mousePosition)
     {
         m_IsShrinked = !m_IsShrinked;
-        m_GroundCollider?.SetActive(m_IsShrinked);
+        var bench = m_GroundCollider;
+        var top = bench?.GetComponent<Collider2D>();
+        if (m_IsShrinked || top == null) bench?.SetActive(m_IsShrinked);
+        else GravityManager.TakeAwayGround(top, () => bench!.SetActive(false)); // drawn: what stood on the bench falls
         if (m_Tween != null)
         {
             m_Tween.from = m_IsShrinked ? Vector3.One : m_ShrinkedScale;

@@ -36,23 +36,12 @@ public class CarBackdoors : InteractableObject
         else m_OpenTween.PlayBetween(Vector3.Zero, ClosedRotation);
         if (m_Collider != null)
         {
-            if (!m_IsOpened) DropOutOfBoot(m_Collider);
-            else m_Collider.Enabled = true;
+            var boot = m_Collider;
+            if (!m_IsOpened) GravityManager.TakeAwayGround(boot, () => boot.Enabled = false); // what lay in the boot drops out
+            else boot.Enabled = true;
         }
         if (clicked) base.ActionClick(mousePosition);
         var clip = m_IsOpened ? m_OpenSound : m_CloseSound;
         if (m_Source != null && clip != null) m_Source.PlayOneShot(clip);
-    }
-
-    /// <summary>The boot's floor goes; what stood on it falls to what is under it now.</summary>
-    private void DropOutOfBoot(Collider2D boot)
-    {
-        var floor = FloorRoot.Of(App._Instance?.m_Camera?.m_CurrentFloor ?? -1);
-        var standing = new List<GravityObject>();
-        if (floor != null)
-            foreach (var prop in floor.GetComponentsInChildren<GravityObject>())
-                if (!prop.m_IsFalling && !prop.m_Pressed && ReferenceEquals(prop.GetGroundObject(), boot.GameObject)) standing.Add(prop);
-        boot.Enabled = false;
-        foreach (var prop in standing) prop.ApplyGravity(true);
     }
 }

@@ -32,12 +32,26 @@ public class Plate : GravityObject
         food.m_HitGroundDelegate = m_OnLanding;
     }
 
+    /// <summary>
+    /// Food let go on the plate lies in front of it; food that fell beside it, or has left it since, forgets the plate,
+    /// so that its later landings elsewhere neither move it in front nor put it under the floor the plate has gone to.
+    /// </summary>
     private void Landed(GravityObject? food)
     {
         if (food == null) return;
+        if (!ReferenceEquals(food.Transform.Parent, Transform)) { Forget(food); return; }
         var bottom = food.m_Bottom?.GetCenterPoint() ?? food.Transform.Position;
-        if (Transform.Position.Y > bottom.Y) FloorRoot.Adopt(food.Transform, FloorHere()); // it fell beside the plate
+        if (Transform.Position.Y > bottom.Y)
+        {
+            FloorRoot.Adopt(food.Transform, FloorHere()); // it fell beside the plate
+            Forget(food);
+        }
         else food.Transform.Position += new Vector3(0, 0, -OnTop);
+    }
+
+    private void Forget(GravityObject food)
+    {
+        if (food.m_HitGroundDelegate == m_OnLanding.For(food.GameObject)) food.m_HitGroundDelegate = null;
     }
 
     public override void OnTriggerExit2D(Collider2D other)
