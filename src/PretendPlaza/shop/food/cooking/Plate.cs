@@ -51,7 +51,7 @@ public class Plate : GravityObject
 
     private void Forget(GravityObject food)
     {
-        if (food.m_HitGroundDelegate == m_OnLanding.For(food.GameObject)) food.m_HitGroundDelegate = null;
+        if (food.m_HitGroundDelegate == m_OnLanding) food.m_HitGroundDelegate = null;
     }
 
     public override void OnTriggerExit2D(Collider2D other)
