@@ -5,7 +5,10 @@ namespace PretendPlaza.Platform.Desktop;
 
 using Input = PretendPlaza.Platform.Input.Input;
 
-/// <summary>Feeds SDL's fingers, the mouse and the keys the game reads into <see cref="Input"/>, once a frame.</summary>
+/// <summary>
+/// Feeds SDL's fingers (under the game's own finger ids, see <see cref="TouchFingers"/>), the mouse and the keys
+/// the game reads into <see cref="Input"/>, once a frame.
+/// </summary>
 internal sealed class InputBridge
 {
     private static readonly (Keys key, Key ours)[] s_Keys =
@@ -14,6 +17,7 @@ internal sealed class InputBridge
         (Keys.Left, Key.Left), (Keys.Right, Key.Right), (Keys.Up, Key.Up), (Keys.Down, Key.Down),
     ];
 
+    private readonly TouchFingers m_Touches = new();
     private readonly bool[] m_KeyDown = new bool[s_Keys.Length];
     private bool m_MouseDown;
     private float m_MouseX = float.NaN, m_MouseY;
@@ -23,17 +27,7 @@ internal sealed class InputBridge
     /// <summary>Reads the devices; returns the keys that went down this frame through <paramref name="pressed"/>.</summary>
     public void Poll(GameView view, bool focused, Action<Key> pressed)
     {
-        foreach (var t in TouchPanel.GetState())
-        {
-            var p = view.FromWindow(t.Position.X, t.Position.Y);
-            switch (t.State)
-            {
-                case TouchLocationState.Pressed: Input.InjectTouchDown(t.Id, p); break;
-                case TouchLocationState.Moved: Input.InjectTouchMove(t.Id, p); break;
-                case TouchLocationState.Released: Input.InjectTouchUp(t.Id, p); break;
-                case TouchLocationState.Invalid: Input.InjectTouchCancel(t.Id); break;
-            }
-        }
+        m_Touches.Feed(view, TouchPanel.GetState());
 
         var mouse = Mouse.GetState();
         FeedMouse(view, mouse.X, mouse.Y, focused && mouse.LeftButton == ButtonState.Pressed);
