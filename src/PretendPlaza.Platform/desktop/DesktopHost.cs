@@ -18,7 +18,20 @@ public static class DesktopHost
     /// </summary>
     internal static Action<GameView, Func<string, string?>, Action>? AfterFrame { get; set; }
 
-    /// <summary>Exit code: 0 when the window closed normally, 1 when it could not run, a scenario failed or a screenshot was not written.</summary>
+    /// <summary>
+    /// Why the window has nowhere to show, or null: with no display to reach, SDL falls back to drawing
+    /// off screen, where nobody sees the game and the first frames come out half drawn.
+    /// </summary>
+    private static string? NoDisplay()
+    {
+        if (Sdl.VideoDriver is not ("offscreen" or "dummy")) return null;
+        string where = OperatingSystem.IsLinux()
+            ? Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } d ? $" (no X server answers at DISPLAY={d})" : " (DISPLAY is unset)"
+            : "";
+        return $"There is no display to open a window on{where}; --headless runs without one.";
+    }
+
+    /// <summary>Exit code: 0 when the window closed normally, 1 when it could not run (no display among them), a scenario failed or a screenshot was not written.</summary>
     public static int Run(LaunchOptions options)
     {
         if (options.Verbose) DevLog.Verbose = true;
@@ -28,6 +41,11 @@ public static class DesktopHost
             SvgRasterizer.Prepare(); // and so does the SVG reader, for a first start's art
             PlazaWindow.ReadyArt(options.ScenarioPath == null ? FirstScene : null);
             using var window = new PlazaWindow(options, SceneStarter);
+            if (NoDisplay() is { } why)
+            {
+                Console.Error.WriteLine(why);
+                return 1;
+            }
             window.Run();
             return window.ExitCode;
         }

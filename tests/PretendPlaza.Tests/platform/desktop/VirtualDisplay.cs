@@ -71,3 +71,12 @@ public sealed class WindowFactAttribute : FactAttribute
         if (VirtualDisplay.Missing is { } why) Skip = why;
     }
 }
+
+/// <summary>A test of the window host under X that needs no display of its own: skipped off Linux.</summary>
+public sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute()
+    {
+        if (!OperatingSystem.IsLinux()) Skip = "the window host reaches its display through X on Linux only";
+    }
+}
