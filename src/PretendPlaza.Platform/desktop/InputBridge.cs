@@ -7,9 +7,10 @@ using Input = PretendPlaza.Platform.Input.Input;
 
 /// <summary>
 /// Feeds SDL's fingers (under the game's own finger ids, see <see cref="TouchFingers"/>), the mouse and the keys
-/// the game reads into <see cref="Input"/>, once a frame.
+/// the game reads into <see cref="Input"/>, once a frame; the left button's presses and releases as they came
+/// (<see cref="MouseClicks"/>), one a frame.
 /// </summary>
-internal sealed class InputBridge
+internal sealed class InputBridge : IDisposable
 {
     private static readonly (Keys key, Key ours)[] s_Keys =
     [
@@ -18,19 +19,26 @@ internal sealed class InputBridge
     ];
 
     private readonly TouchFingers m_Touches = new();
+    private readonly MouseClicks m_Clicks;
     private readonly bool[] m_KeyDown = new bool[s_Keys.Length];
     private bool m_MouseDown;
     private float m_MouseX = float.NaN, m_MouseY;
 
-    public InputBridge() => TouchPanel.EnableMouseTouchPoint = false;
+    public InputBridge() : this(new MouseClicks()) => TouchPanel.EnableMouseTouchPoint = false;
+
+    /// <summary>With the clicks <see cref="FeedPointer"/> passes on, and the touch panel left as it is.</summary>
+    public InputBridge(MouseClicks clicks) => m_Clicks = clicks;
+
+    public void Dispose() => m_Clicks.Dispose();
 
     /// <summary>Reads the devices; returns the keys that went down this frame through <paramref name="pressed"/>.</summary>
     public void Poll(GameView view, bool focused, Action<Key> pressed)
     {
         m_Touches.Feed(view, TouchPanel.GetState());
 
+        m_Clicks.Watch(); // from the first frame the devices are read (a scenario feeds its own)
         var mouse = Mouse.GetState();
-        FeedMouse(view, mouse.X, mouse.Y, focused && mouse.LeftButton == ButtonState.Pressed);
+        FeedPointer(view, mouse.X, mouse.Y, mouse.LeftButton == ButtonState.Pressed, focused);
 
         var keys = Keyboard.GetState();
         for (int i = 0; i < s_Keys.Length; i++)
@@ -44,6 +52,21 @@ internal sealed class InputBridge
     }
 
     public bool MouseHeld => m_MouseDown;
+
+    /// <summary>
+    /// The mouse read this frame at window pixels: the next press or release caught since, where one waits,
+    /// else the button as it stands (as read, where no events are caught). In the background, up.
+    /// </summary>
+    public void FeedPointer(GameView view, float x, float y, bool down, bool focused)
+    {
+        if (!focused)
+        {
+            m_Clicks.Clear();
+            FeedMouse(view, x, y, false);
+        }
+        else if (m_Clicks.TryNext(m_MouseDown, out var click)) FeedMouse(view, click.X, click.Y, click.Down);
+        else FeedMouse(view, x, y, m_Clicks.Watching ? m_MouseDown : down);
+    }
 
     /// <summary>The mouse at window pixels with its left button: what changed since the last call goes to <see cref="Input"/>.</summary>
     public void FeedMouse(GameView view, float x, float y, bool down)

@@ -176,6 +176,7 @@ internal sealed class PlazaWindow : Game
     {
         Engine.Error -= OnEngineError;
         m_Scenario?.Close();
+        m_Input?.Dispose();
         AudioOutput.Stop();
         UiCanvas.Painter = null;
         base.OnExiting(sender, args);

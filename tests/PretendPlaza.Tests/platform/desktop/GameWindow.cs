@@ -90,10 +90,17 @@ internal sealed class GameWindow : IDisposable
     public void Pointer(bool down, int x, int y)
     {
         if (!HasXdotool) { Send($"{(down ? "press" : "release")} {x} {y}\n"); return; }
-        m_WindowId ??= Xdotool("search", "--name", "Pretend Plaza").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        Xdotool("mousemove", "--window", m_WindowId, x.ToString(), y.ToString(), down ? "mousedown" : "mouseup", "1");
-        Thread.Sleep(150); // the window reads the mouse once a frame
+        Xdotool("mousemove", "--window", WindowId, x.ToString(), y.ToString(), down ? "mousedown" : "mouseup", "1");
+        Thread.Sleep(150); // a press held a while, as a hand does
     }
+
+    /// <summary>A press and release of the X server's mouse at a window pixel, sent back to back (quicker than a frame).</summary>
+    public void Click(int x, int y)
+    {
+        Xdotool("mousemove", "--window", WindowId, x.ToString(), y.ToString(), "click", "1");
+    }
+
+    private string WindowId => m_WindowId ??= Xdotool("search", "--name", "Pretend Plaza").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     private string Xdotool(params string[] args)
     {
@@ -129,5 +136,14 @@ internal sealed class GameWindow : IDisposable
         catch (InvalidOperationException) { }
         m_Game.Dispose();
         try { Directory.Delete(Folder, true); } catch (IOException) { }
+    }
+}
+
+/// <summary>A test that drives the X server's mouse: skipped, saying why, without a display or xdotool.</summary>
+public sealed class XdotoolFactAttribute : FactAttribute
+{
+    public XdotoolFactAttribute()
+    {
+        Skip = VirtualDisplay.Missing ?? (GameWindow.HasXdotool ? null : "xdotool is not installed (apt-get install xdotool)");
     }
 }

@@ -50,6 +50,21 @@ public sealed class ShowcaseWindowTests
         Assert.True(peak > 0.1f, $"the chime reached the sound device (peak {peak})");
     }
 
+    [XdotoolFact]
+    public void AClickQuickerThanAFrameStillTapsTheButton()
+    {
+        using var display = new VirtualDisplay();
+        using var game = GameWindow.Showcase(display.Name);
+        game.Send("wait 5\n");
+        game.Click(X, Y);
+        game.Send("wait 20\n");
+        using var after = game.Shot("after");
+
+        var face = after.GetPixel(X, 84);
+        Assert.True(face.Green > face.Red + 40, $"the clicked button turns mint, not {face}");
+        Assert.Equal(0, game.Quit());
+    }
+
     /// <summary>Pixels in confetti colours around and below the button.</summary>
     private static int ConfettiPixels(SKBitmap shot)
     {
