@@ -127,8 +127,8 @@ public sealed partial class Intro : Component
         var camera = m_App?.m_Camera;
         if (camera != null)
         {
-            camera.m_CurrentFloor = floor;
-            camera.FastElevatorSwitch(floor);
+            camera.FastElevatorSwitch(floor); // puts the floor it was on to sleep
+            camera.m_CurrentFloor = floor; // kept for its first start when the play world has not run yet
             camera.SetFloorSide(right);
         }
         else DevLog.Write("title: the play world has no camera manager, the floor stays as it is");

@@ -28,6 +28,21 @@ public sealed class IntroTests : TitleTest
     }
 
     [Fact]
+    public void AFloorChosenAfterPlayPutsTheFloorLeftAwakeToSleep()
+    {
+        LoadTitle();
+        PlayAFloorAndLeave(); // leaves the store's first floor awake behind the title
+        Assert.True(Find("Game/Floors/Floor0").ActiveSelf);
+
+        OpenFloorButtons();
+        Tap("Levels/Floor3");
+        Seconds(1.2f);
+
+        Assert.Equal(2, CameraManager.m_CurrentFloor);
+        for (int f = 0; f < 4; f++) Assert.Equal(f == 2, Find("Game/Floors/Floor" + f).ActiveSelf);
+    }
+
+    [Fact]
     public void TwoFloorButtonsTappedQuicklyLoadOnlyTheFirst()
     {
         LoadTitle();
