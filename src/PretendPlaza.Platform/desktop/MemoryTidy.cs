@@ -7,8 +7,9 @@ namespace PretendPlaza.Platform.Desktop;
 /// Memory round scene loads and frames. While a background load is readying its assets the collector makes no
 /// full collections (they would stop the frames for tens of milliseconds while the workers allocate). Once a
 /// scene has loaded that let go of much (the atlas pages' bytes, now on the graphics card, with the load's
-/// file bytes and rasters), one full, compacting collection gives the memory back (one that does not compact
-/// leaves some 85 MB more). Between loads the youngest generation is kept small. On a software renderer each frame waits until it is drawn (see <see cref="FrameWait"/>).
+/// file bytes and rasters), a full, compacting collection gives the memory back (one that does not compact
+/// leaves some 85 MB more), and a second a few frames later what finalizers held. Between loads the youngest
+/// generation is kept small. On a software renderer each frame waits until it is drawn (see <see cref="FrameWait"/>).
 /// </summary>
 internal sealed class MemoryTidy
 {
@@ -21,7 +22,11 @@ internal sealed class MemoryTidy
     /// </summary>
     private const long YoungBudget = 4 << 20;
 
+    /// <summary>Frames between the two collections of a tidy-up.</summary>
+    private const int FinalizerFrames = 5;
+
     private bool m_Holding;
+    private bool m_Finalizing;
     private GCLatencyMode m_Before;
     private int m_TidyInFrames;
     private long m_AllocatedAtYoung;
@@ -44,7 +49,14 @@ internal sealed class MemoryTidy
         if (m_TidyInFrames > 0 && --m_TidyInFrames == 0)
         {
             if (loading) m_TidyInFrames = 1;
-            else Collect();
+            else
+            {
+                Collect();
+                // what the let-go objects with finalizers held (some 30 MB after the store's load) survives the
+                // first collection; their finalizers run meanwhile, on the runtime's thread, and the second frees it
+                if (!m_Finalizing) m_TidyInFrames = FinalizerFrames;
+                m_Finalizing = !m_Finalizing;
+            }
         }
         if (!loading) KeepYoungSmall();
     }
@@ -67,7 +79,9 @@ internal sealed class MemoryTidy
     /// <summary>A scene has loaded, letting go of <paramref name="pageBytes"/> of atlas pages once they are uploaded.</summary>
     public void SceneLoaded(long pageBytes)
     {
-        if (pageBytes >= WorthTidying) m_TidyInFrames = 2; // the pages let go of their bytes at the next frame's uploads
+        if (pageBytes < WorthTidying) return;
+        m_TidyInFrames = 2; // the pages let go of their bytes at the next frame's uploads
+        m_Finalizing = false;
     }
 
     private static void Collect()
