@@ -86,6 +86,7 @@ internal sealed class MemoryTidy
 
     private static void Collect()
     {
+        Render.Drawing.GpuTextures.LetGoOfScratch();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
