@@ -87,6 +87,7 @@ internal sealed class MemoryTidy
     private static void Collect()
     {
         Render.Drawing.GpuTextures.LetGoOfScratch();
+        Data.SceneLibrary.ForgetDocuments();
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
