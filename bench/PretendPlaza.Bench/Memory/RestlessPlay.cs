@@ -6,7 +6,9 @@ namespace PretendPlaza.Bench.Memory;
 /// <summary>
 /// Scenario steps of a restless child playing in the window for a given time: taps, drags and swipes all over
 /// the view with one to three fingers, and now and then a ride in the elevator, from a fixed seed. Each
-/// minute ends with a query, whose printed line tells the bench that the minute is over.
+/// minute ends with a query, whose printed line tells the bench that the minute is over. No finger goes down
+/// on Home (the top-left corner): it takes the child back to the title, where the store's elevator buttons
+/// cannot be pressed and the play would stop.
 /// </summary>
 internal static class RestlessPlay
 {
@@ -47,20 +49,20 @@ internal static class RestlessPlay
                 frames = 4;
                 break;
             case 1 or 2:
-                s.AppendLine(Invariant($"down 0 at {X(r)} {Y(r)}"));
+                s.AppendLine(Invariant($"down 0 at {Point(r)}"));
                 s.AppendLine("frames 2");
                 s.AppendLine("up 0");
                 frames = 3;
                 break;
             case 3:
                 // two fingers dragging at once
-                s.AppendLine(Invariant($"down 0 at {X(r)} {Y(r)}"));
-                s.AppendLine(Invariant($"down 1 at {X(r)} {Y(r)}"));
+                s.AppendLine(Invariant($"down 0 at {Point(r)}"));
+                s.AppendLine(Invariant($"down 1 at {Point(r)}"));
                 frames = 1;
                 for (int i = 0; i < 20; i++)
                 {
-                    s.AppendLine(Invariant($"move 0 at {X(r)} {Y(r)}"));
-                    s.AppendLine(Invariant($"move 1 at {X(r)} {Y(r)}"));
+                    s.AppendLine(Invariant($"move 0 at {Point(r)}"));
+                    s.AppendLine(Invariant($"move 1 at {Point(r)}"));
                     s.AppendLine("frames 1");
                     frames++;
                 }
@@ -69,7 +71,7 @@ internal static class RestlessPlay
                 break;
             default:
                 int over = r.Next(6, 40);
-                s.AppendLine(Invariant($"drag {r.Next(3)} from at {X(r)} {Y(r)} to at {X(r)} {Y(r)} over {over} frames"));
+                s.AppendLine(Invariant($"drag {r.Next(3)} from at {Point(r)} to at {Point(r)} over {over} frames"));
                 frames = over + 2;
                 break;
         }
@@ -78,7 +80,17 @@ internal static class RestlessPlay
         return frames + pause;
     }
 
-    private static int X(Random r) => r.Next(10, Width - 10);
-    private static int Y(Random r) => r.Next(10, Height - 10);
+    /// <summary>A point anywhere on the view but Home's corner (its button and a margin), y up from the bottom.</summary>
+    private static string Point(Random r)
+    {
+        while (true)
+        {
+            int x = r.Next(10, Width - 10), y = r.Next(10, Height - 10);
+            if (x > HomeCorner || y < Height - HomeCorner) return Invariant($"{x} {y}");
+        }
+    }
+
+    /// <summary>Home is about 107 pixels square, 16 in from the top-left corner.</summary>
+    private const int HomeCorner = 140;
     private static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 }

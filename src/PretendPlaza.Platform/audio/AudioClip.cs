@@ -1,12 +1,16 @@
 namespace PretendPlaza.Platform.Audio;
 
 /// <summary>
-/// A sound in memory: float samples in -1..1, interleaved when there are two channels.
-/// Clips are built by code (see <see cref="Synth"/>) and shared; nothing changes them after creation.
+/// A sound in memory: samples in -1..1, interleaved when there are two channels, kept as 16-bit PCM (the
+/// output's own depth, at half the memory of floats). Clips are built by code (see <see cref="Synth"/>) from
+/// float samples and shared; nothing changes them after creation.
 /// </summary>
 public sealed class AudioClip
 {
-    internal readonly float[] m_Data;
+    /// <summary>Scales a 16-bit sample back to -1..1.</summary>
+    internal const float PcmScale = 1f / 32767f;
+
+    internal readonly short[] m_Pcm;
 
     public string Name { get; }
     public int SampleRate { get; }
@@ -24,14 +28,26 @@ public sealed class AudioClip
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, $"clip '{name}': a clip has 1 or 2 channels.");
         if (data.Length % channels != 0) throw new ArgumentException($"clip '{name}': {data.Length} samples do not divide into {channels} channels.", nameof(data));
         Name = name ?? "";
-        m_Data = data;
+        m_Pcm = new short[data.Length];
+        for (int i = 0; i < data.Length; i++) m_Pcm[i] = SoundPreview.ToPcm16(data[i]);
         SampleRate = sampleRate;
         Channels = channels;
         Samples = data.Length / channels;
     }
 
-    /// <summary>The samples, read-only (interleaved when stereo).</summary>
-    public ReadOnlySpan<float> Data => m_Data;
+    /// <summary>
+    /// The samples as floats (interleaved when stereo): decoded afresh on each call, for building and measuring
+    /// sounds; playing reads the 16-bit samples.
+    /// </summary>
+    public ReadOnlySpan<float> Data
+    {
+        get
+        {
+            var samples = new float[m_Pcm.Length];
+            for (int i = 0; i < samples.Length; i++) samples[i] = m_Pcm[i] * PcmScale;
+            return samples;
+        }
+    }
 
     public override string ToString() => $"{Name} ({Length:0.###} s)";
 }

@@ -122,7 +122,7 @@ public static class AudioMixer
         float gainStep = (target - gain) / frames;
         double step = StepOf(owner, clip);
         bool loop = voice.Main && owner.Loop && !voice.Releasing;
-        float[] d = clip.m_Data;
+        short[] d = clip.m_Pcm;
         int len = clip.Samples;
         double pos = voice.Position;
         bool ended = false;
@@ -142,14 +142,14 @@ public static class AudioMixer
             float l, r;
             if (stereoClip)
             {
-                float l0 = d[2 * i0], r0 = d[2 * i0 + 1];
-                float l1 = hasNext ? d[2 * i1] : 0f, r1 = hasNext ? d[2 * i1 + 1] : 0f;
+                float l0 = d[2 * i0] * AudioClip.PcmScale, r0 = d[2 * i0 + 1] * AudioClip.PcmScale;
+                float l1 = hasNext ? d[2 * i1] * AudioClip.PcmScale : 0f, r1 = hasNext ? d[2 * i1 + 1] * AudioClip.PcmScale : 0f;
                 l = l0 + (l1 - l0) * f;
                 r = r0 + (r1 - r0) * f;
             }
             else
             {
-                float s0 = d[i0], s1 = hasNext ? d[i1] : 0f;
+                float s0 = d[i0] * AudioClip.PcmScale, s1 = hasNext ? d[i1] * AudioClip.PcmScale : 0f;
                 l = r = s0 + (s1 - s0) * f;
             }
             stereo[2 * i] += l * gain;

@@ -17,6 +17,12 @@ public static class SceneLibrary
         return library;
     }
 
+    /// <summary>
+    /// Lets go of the scene and prefab documents read so far, between loads (prefabs the game copies at run time
+    /// are template objects by then; a later load reads its files again while it is readied).
+    /// </summary>
+    internal static void ForgetDocuments() => Current?.Files.Forget();
+
     /// <summary>The template object of a prefab ("props/Cup"), kept inactive in the active scene.</summary>
     public static SceneObject LoadPrefab(string path) => Library.LoadPrefab(path);
 

@@ -3,7 +3,10 @@ using YamlDotNet.RepresentationModel;
 
 namespace PretendPlaza.Platform.Data;
 
-/// <summary>Reads the YAML files below the assets folder, each file once (from any thread).</summary>
+/// <summary>
+/// Reads the YAML files below the assets folder, each file once (from any thread) until <see cref="Forget"/>:
+/// a load's preparation reads them on workers and its build reads them again from here.
+/// </summary>
 internal sealed class YamlFiles
 {
     private readonly string m_Root;
@@ -38,6 +41,12 @@ internal sealed class YamlFiles
         try { new YamlStream().Load(new StringReader(Rehearsal)); }
         catch (Exception) { } // only a head start: a real fault shows when a real file is read
     }
+
+    /// <summary>
+    /// Lets go of the documents read so far (a megabyte of YAML makes several of nodes); the next load's
+    /// preparation reads what it needs anew.
+    /// </summary>
+    public void Forget() => m_Parsed.Clear();
 
     public string FullPath(string file) => Path.Combine(m_Root, file);
     public bool Exists(string file) => File.Exists(FullPath(file));

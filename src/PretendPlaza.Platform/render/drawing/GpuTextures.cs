@@ -1,4 +1,3 @@
-using System.Buffers;
 using Microsoft.Xna.Framework.Graphics;
 using Xna = Microsoft.Xna.Framework;
 
@@ -27,6 +26,9 @@ internal static class GpuTextures
 
         public void Dispose() => Texture.Dispose();
     }
+
+    /// <summary>Rows of a part of a picture gathered for its upload, kept from one upload to the next.</summary>
+    private static byte[]? s_Rows;
 
     public static Texture2D Get(GraphicsDevice device, TextureImage image)
     {
@@ -83,14 +85,16 @@ internal static class GpuTextures
             texture.SetData(0, new Xna.Rectangle(0, r.Y, r.Width, r.Height), image.Pixels, r.Y * rowBytes, count);
             return;
         }
-        var rows = ArrayPool<byte>.Shared.Rent(count);
-        try
-        {
-            var pixels = image.Pixels;
-            for (int y = 0; y < r.Height; y++)
-                Buffer.BlockCopy(pixels, ((r.Y + y) * image.Width + r.X) * 4, rows, y * rowBytes, rowBytes);
-            texture.SetData(0, new Xna.Rectangle(r.X, r.Y, r.Width, r.Height), rows, 0, count);
-        }
-        finally { ArrayPool<byte>.Shared.Return(rows); }
+        if (s_Rows == null || s_Rows.Length < count) s_Rows = new byte[(int)BitOperations.RoundUpToPowerOf2((uint)count)];
+        var pixels = image.Pixels;
+        for (int y = 0; y < r.Height; y++)
+            Buffer.BlockCopy(pixels, ((r.Y + y) * image.Width + r.X) * 4, s_Rows, y * rowBytes, rowBytes);
+        texture.SetData(0, new Xna.Rectangle(r.X, r.Y, r.Width, r.Height), s_Rows, 0, count);
     }
+
+    /// <summary>
+    /// Lets go of the rows gathered for uploads of parts of a picture (a load's art placed onto a page going up
+    /// in slices wants megabytes of them); the next such upload gathers anew.
+    /// </summary>
+    public static void LetGoOfScratch() => s_Rows = null;
 }

@@ -26,7 +26,8 @@ public static class OpeningJingle
         foreach (var (at, clip, gain) in pieces)
         {
             int start = (int)(at * rate);
-            for (int i = 0; i < clip.Samples; i++) data[start + i] += clip.Data[i] * gain;
+            var samples = clip.Data;
+            for (int i = 0; i < samples.Length; i++) data[start + i] += samples[i] * gain;
         }
         return SoundMastering.Finish("OpeningJingle", data);
     }

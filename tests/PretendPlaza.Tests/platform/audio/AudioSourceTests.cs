@@ -32,6 +32,21 @@ public class AudioSourceTests : EngineTest
         Assert.Throws<ArgumentException>(() => new AudioClip("odd", new float[3], 44100, 2));
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(-0.7071f, -0.7071f)]
+    [InlineData(1f, 1f)]
+    [InlineData(1.5f, 1f)] // beyond full scale: held at the edge, as the output would
+    [InlineData(-4f, -1f)]
+    public void ClipKeepsEachSampleToWithinHalfASixteenBitStep(float given, float kept)
+    {
+        var clip = new AudioClip("c", [given, -given], 44100, channels: 2);
+        var data = clip.Data;
+        Assert.InRange(data[0] - kept, -0.5f / 32767, 0.5f / 32767);
+        Assert.InRange(data[1] + kept, -0.5f / 32767, 0.5f / 32767);
+    }
+
     [Fact]
     public void PlayRunsToTheEndOfTheClipThenStops()
     {

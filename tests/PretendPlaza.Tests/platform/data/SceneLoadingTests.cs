@@ -166,4 +166,23 @@ public class SceneLoadingTests : EngineTest, IDisposable
         Assert.Equal("Main", Engine.Scenes.ActiveScene.Name);
         Assert.NotNull(SceneObject.Find("App/Camera"));
     }
+
+    [Fact]
+    public void ALoadAfterTheDocumentsAreLetGoOfBuildsTheSameSceneFromTheFilesAsTheyNowAre()
+    {
+        m_Assets.Use();
+        var names = Engine.Scenes.LoadNow("Main").RootObjects.Select(o => o.Name).ToList();
+        m_Assets.Write("scenes/Calm.scene.yaml", "objects:\n  - name: Before\n");
+        Engine.Scenes.LoadNow("Calm");
+        m_Assets.Write("scenes/Calm.scene.yaml", "objects:\n  - name: After\n");
+        Engine.Scenes.LoadNow("Calm");
+        Assert.NotNull(SceneObject.Find("Before")); // read once, kept while not let go of
+
+        SceneLibrary.ForgetDocuments();
+        Engine.Scenes.LoadNow("Calm");
+        Assert.NotNull(SceneObject.Find("After"));
+        SceneLibrary.ForgetDocuments();
+        Assert.Equal(names, Engine.Scenes.LoadNow("Main").RootObjects.Select(o => o.Name));
+        Assert.Equal(7f, Get<Camera>("App/Camera").OrthographicSize);
+    }
 }
