@@ -104,9 +104,13 @@ public class InteractableObject : OrderedObject
 
     public void EnableInteraction(bool value)
     {
-        foreach (var c in GetComponents<InteractableObject>()) c.m_CanInteract = value;
+        var comps = GameObject.Components; // no arrays: switching a part on or off adds or removes none
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is InteractableObject c) c.m_CanInteract = value;
+            else if (comps[i] is Collider2D col) col.Enabled = value;
+        }
         m_CanInteract = value;
-        foreach (var col in GetComponents<Collider2D>()) col.Enabled = value;
     }
 
     /// <summary>

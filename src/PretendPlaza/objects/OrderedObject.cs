@@ -32,7 +32,8 @@ public class OrderedObject : Component
                 DevLog.Write(GameObject.Name);
                 Log((4 - value).ToString(System.Globalization.CultureInfo.InvariantCulture), "1", "select_character");
             }
-            foreach (var o in GetComponents<OrderedObject>()) o.m_PFloor = value;
+            var comps = GameObject.Components; // no array: a prop whose gravity was off finds its floor again at each release
+            for (int i = 0; i < comps.Count; i++) if (comps[i] is OrderedObject o && !o.IsDestroyed) o.m_PFloor = value;
             m_PFloor = value;
         }
     }

@@ -49,6 +49,30 @@ public class StoreAllocationTests : StoreTest
         DropFromHigher(); // the first fall puts the prop's fall tween on it
         Assert.Equal(0L, DropFromHigher());
     }
+    [Fact]
+    public void APropLetGoAfterItsGravityWasOffFindsItsFloorWithoutAllocating()
+    {
+        LoadStore(0, FloorSide.Left);
+        var prop = Find("Game/Floors/Floor0/Props").Transform.Children.Select(c => c.GameObject.GetComponent<GravityObject>())
+            .First(g => g != null && g.m_CanOrder && g.m_CanDrag && g.GameObject.ActiveInHierarchy)!;
+        var at = ScreenOf(prop.Transform.Position);
+        long Release()
+        {
+            Input.InjectTouchDown(0, at);
+            Frames(3);
+            prop.EnableGravity(false); // taken off a stand that held it up: it belongs to no floor until let go
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Input.InjectTouchUp(0, at);
+            Frames(1);
+            long spent = GC.GetAllocatedBytesForCurrentThread() - before;
+            prop.EnableGravity(true);
+            Frames(60);
+            return spent;
+        }
+        Release();
+        Assert.Equal((0, 0L), (prop.m_Floor, Release()));
+    }
+
     /// <summary>The game always keeps its log open: the presses are measured with a log listening, as in the game.</summary>
     [Fact]
     public void TheFirstPressAndReleaseOfPropsNeverTouchedAllocatesNothingAndLogsNothing()

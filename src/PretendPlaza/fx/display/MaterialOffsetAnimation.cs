@@ -9,12 +9,14 @@ public class MaterialOffsetAnimation : Component
     public float m_YSpeed;
     public Material? m_Material;
 
-    public override void Start()
+    /// <summary>Found as the object wakes, so that one switched off before it ever ran scrolls without setting up then.</summary>
+    public override void Awake()
     {
         var renderer = GetComponent<Renderer>();
         if (renderer == null) return;
         m_Material = renderer.Material;
         offset = m_Material.GetTextureOffset(Material.MainTex);
+        m_Material.SetTextureOffset(Material.MainTex, offset); // the entry the scrolling writes is there from now on
     }
 
     public override void Update()

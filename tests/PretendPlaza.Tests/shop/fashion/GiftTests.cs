@@ -78,12 +78,56 @@ public class GiftTests : FashionFloorTest
         var at = box.Transform.Position;
         Tap(at);
         Frames(90);
-        Assert.True(box.GameObject == null, "the box is gone");
+        Assert.False(box.GameObject.ActiveSelf, "the box has popped");
+        Assert.True(box.IsFree, "and waits in the machine for the next gift");
+        Assert.Same(Machine.Transform, box.Transform.Parent);
         Assert.True(dress.GameObject.ActiveInHierarchy);
         Assert.Same(Find(Floor).Transform, dress.Transform.Parent);
         Assert.True(dress.m_UseGravity && dress.m_CanInteract);
         Assert.False(dress.m_IsFalling);
         Assert.Equal(Vector3.One, dress.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void TheMachineWrapsOnlyInItsOwnBoxesAndReusesAPoppedOneButNeverOneHeldUp()
+    {
+        LoadStore(1, FloorSide.Right);
+        int children = Machine.Transform.ChildCount;
+        var props = Find(Floor + "/Props").Transform.Children.Select(t => t.GameObject.GetComponent<GravityObject>())
+            .Where(g => g != null && g.m_CanMakeGift && g.GameObject.ActiveInHierarchy && g.GetComponent<Character>() == null && g is not GiftBag)
+            .Select(g => g!).Take(GiftMashine.BoxCount + 1).ToList();
+        Assert.Equal(GiftMashine.BoxCount + 1, props.Count);
+        var last = props[^1];
+        foreach (var g in props.Take(GiftMashine.BoxCount))
+        {
+            g.EnableGravity(false);
+            Assert.True(Machine.PrepearToMoveToMashine(g.GameObject));
+            Frames(20);
+        }
+        Frames(90);
+        Assert.Equal(GiftMashine.BoxCount, Boxes().Count);
+        Assert.DoesNotContain(Machine.Boxes, b => b.IsFree);
+
+        Carry(last, Funnel + new Vector3(0, 0.4f, 0)); // every box is out: it is not taken
+        Frames(90);
+        Assert.True(last.GameObject.ActiveInHierarchy && last.m_CanInteract);
+        Assert.Null(last.GetComponentInParent<GiftBox>());
+
+        var held = Machine.Boxes[0];
+        held.GetComponent<ArmsUpMount>()!.m_IsMounted = true;
+        var popped = Machine.Boxes[1];
+        popped.ActionClick(popped.Transform.Position);
+        held.ActionClick(held.Transform.Position);
+        Frames(40);
+        Assert.True(held.GameObject.ActiveSelf && !held.IsFree, "a box held up is not popped, nor taken back");
+        Assert.True(popped.IsFree);
+        held.GetComponent<ArmsUpMount>()!.m_IsMounted = false;
+
+        Carry(last, Funnel + new Vector3(0, 0.4f, 0));
+        Frames(90);
+        Assert.Same(last.GameObject, popped.m_Object);
+        Assert.Same(popped.Transform, last.Transform.Parent);
+        Assert.Equal(children, Machine.Transform.ChildCount);
     }
 
     [Fact]
