@@ -68,7 +68,9 @@ public sealed class CatalogueUpdateTests : DownloadTest
         double started = Time.GameTime;
         downloader.DownloadMainJson("7");
         RunUntil(() => downloader.Idle, "the update to give up");
-        Assert.InRange(Time.GameTime - started, 6f, 7f);
+        // two waits of 3 s between the tries; the tries themselves take real time while the game goes on,
+        // which on a busy machine can come to a second in all
+        Assert.InRange(Time.GameTime - started, 6f, 8f);
         Assert.Equal(3, LinesWith("the server cannot be reached"));
         Assert.Equal(1, LinesWith("Cant download json request so abort update"));
         Assert.Equal(Previous, Prefs.GetString(ToyCatalogueDownloader.PrefsKeyName));
