@@ -131,8 +131,8 @@ public class GravityObject : MovingObject
         {
             var floorRoot = camera.m_FloorObjects.Count > camera.m_Floor ? camera.m_FloorObjects[camera.m_Floor] : null;
             if (floorRoot != null) Transform.SetParent(floorRoot.Transform);
-            // taken out of a car that is still on its way, it belongs to the floor it is taken onto all the same
-            m_Floor = camera.m_Floor;
+            // taken out of a car that is still on its way, it and what it carries belong to the floor it is taken onto
+            foreach (var o in GetComponentsInChildren<OrderedObject>(includeInactive: true)) o.m_Floor = camera.m_Floor;
             RemoveEvent(ActionType.Down, self);
         };
         AddEvent(ActionType.Down, self, back, 1f);

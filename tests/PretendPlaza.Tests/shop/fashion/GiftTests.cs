@@ -199,6 +199,30 @@ public class GiftTests : FashionFloorTest
     }
 
     [Fact]
+    public void ABagTakenOutOfTheCarBeforeTheCarHasArrivedTakesWhatIsInItOntoThatFloor()
+    {
+        LoadStore(1, FloorSide.Right);
+        var bag = Prop<GiftBag>("ShoppingBag");
+        var dress = Prop<ClothesSnapper>("Dress");
+        Carry(dress, bag.Transform.Position + new Vector3(0, 0.1f, 0));
+        Frames(60);
+        Assert.Same(bag.Transform, dress.Transform.Parent);
+        Carry(bag, new Vector3(0, 12.5f, 0)); // above the elevator car
+        Frames(60);
+        var car = CameraManager.m_ElevatorCollider!;
+        Assert.Same(car.Transform, bag.Transform.Parent);
+
+        CameraManager.SwitchFloor(0, 0, null);
+        Frames(75);
+        Assert.True(car.Enabled); // the car is still on its way
+        Press(PickPoint(bag));
+        Assert.Same(Find("Game/Floors/Floor0").Transform, bag.Transform.Parent);
+        Assert.Same(bag.Transform, dress.Transform.Parent);
+        Assert.Equal(0, dress.m_Floor);
+        Lift();
+    }
+
+    [Fact]
     public void ABagSoundsItsPickOnlyForTheFirstItemPutIn()
     {
         LoadStore(1);
