@@ -47,6 +47,7 @@ public class RandomPlayTests : TitleTest
     {
         Engine.Scenes.LoadNow("Game");
         Frames(2);
+        WakeEveryFloor();
         var objectsAtStart = RestingProps.CountObjects(Engine.Scenes.ActiveScene);
         RestingProps.RememberWhereTheyStart(Engine.Scenes.ActiveScene);
         int shift = int.TryParse(Environment.GetEnvironmentVariable("PLAZA_RANDOM_SEEDS"), out var s) ? s : 0;
@@ -168,6 +169,24 @@ public class RandomPlayTests : TitleTest
         if (shown.Count == 0) return Anywhere(random);
         var s = shown[random.Next(shown.Count)];
         return new Vector2(s.X, s.Y);
+    }
+
+    /// <summary>
+    /// Play is entered and every floor woken once, so that the machines have made their fixed sets (voices, boxes,
+    /// bursts) before the objects are counted: growth after that is the play's own.
+    /// </summary>
+    private static void WakeEveryFloor()
+    {
+        var title = Find("Title").GetComponent<Intro>()!;
+        title.EnableFloorButtons();
+        title.LoadLevel(0, false);
+        Frames(120);
+        var floors = Shell.App._Instance!.m_Camera!;
+        for (int f = floors.FloorCount - 1; f >= 0; f--)
+        {
+            floors.FastElevatorSwitch(f);
+            Frames(2);
+        }
     }
 
     private static void Play(Random random, int frames, Focus focus)
