@@ -101,11 +101,8 @@ internal sealed class MemoryTidy
     private sealed class FrameWait
     {
         private const int GlRenderer = 0x1F01;
-        private static readonly string[] s_SdlNames = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so"];
         private static readonly string[] s_SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "Software Rasterizer"];
 
-        [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-        private delegate IntPtr GetProcAddress([MarshalAs(UnmanagedType.LPStr)] string name);
         [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
         private delegate IntPtr GetString(int name);
         [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
@@ -127,12 +124,9 @@ internal sealed class MemoryTidy
         /// <summary><c>glFinish</c> of the current context when it draws in software; otherwise null.</summary>
         private static Finish? SoftwareFinish()
         {
-            var sdl = IntPtr.Zero;
-            foreach (var name in s_SdlNames)
-                if (NativeLibrary.TryLoad(name, typeof(FrameWait).Assembly, null, out sdl)) break;
-            if (sdl == IntPtr.Zero || !NativeLibrary.TryGetExport(sdl, "SDL_GL_GetProcAddress", out var lookUp)) return null;
-            var proc = Marshal.GetDelegateForFunctionPointer<GetProcAddress>(lookUp);
-            IntPtr getString = proc("glGetString"), finish = proc("glFinish");
+            IntPtr getString, finish;
+            try { (getString, finish) = (Sdl.GlGetProcAddress("glGetString"), Sdl.GlGetProcAddress("glFinish")); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { return null; }
             if (getString == IntPtr.Zero || finish == IntPtr.Zero) return null;
             var renderer = Marshal.PtrToStringUTF8(Marshal.GetDelegateForFunctionPointer<GetString>(getString)(GlRenderer)) ?? "";
             if (!Array.Exists(s_SoftwareRenderers, s => renderer.Contains(s, StringComparison.OrdinalIgnoreCase))) return null;

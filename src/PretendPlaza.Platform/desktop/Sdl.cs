@@ -10,7 +10,7 @@ namespace PretendPlaza.Platform.Desktop;
 internal static unsafe partial class Sdl
 {
     private const string Library = "SDL2";
-    private static readonly string[] s_Files = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib"];
+    private static readonly string[] s_Files = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so"];
 
     public const uint MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     /// <summary>The mouse id SDL gives the mouse events it makes up from a touch.</summary>
@@ -45,6 +45,10 @@ internal static unsafe partial class Sdl
 
     [LibraryImport(Library, EntryPoint = "SDL_DelEventWatch")]
     public static partial void DelEventWatch(delegate* unmanaged[Cdecl]<IntPtr, MouseButtonEvent*, int> watch, IntPtr userData);
+
+    /// <summary>The address of an OpenGL function of the current context, or zero.</summary>
+    [LibraryImport(Library, EntryPoint = "SDL_GL_GetProcAddress", StringMarshalling = StringMarshalling.Utf8)]
+    public static partial IntPtr GlGetProcAddress(string name);
 
     /// <summary>The video driver SDL opened, or null when it opened none.</summary>
     public static string? VideoDriver => Marshal.PtrToStringUTF8(GetCurrentVideoDriver());

@@ -45,12 +45,9 @@ internal static class GpuTextures
     public static long UploadSome(GraphicsDevice device, TextureImage image, long budget)
     {
         if (!image.HasPixels || budget <= 0) return 0;
-        if (image.HostTexture is not Entry { Texture.IsDisposed: false })
-        {
-            EntryOf(device, image);
-            return budget;
-        }
-        return Upload(EntryOf(device, image), image, budget);
+        if (image.HostTexture is Entry { Texture.IsDisposed: false } e) return Upload(e, image, budget);
+        EntryOf(device, image);
+        return budget;
     }
 
     private static Entry EntryOf(GraphicsDevice device, TextureImage image)
