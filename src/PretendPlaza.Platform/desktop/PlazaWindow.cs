@@ -99,6 +99,7 @@ internal sealed class PlazaWindow : Game
         }
         m_Drawer = new SceneDrawer(GraphicsDevice) { TextPixelsPerUnit = SpriteLibrary.PixelsPerUnit };
         UiCanvas.Painter = m_Drawer.UiPainter;
+        m_Drawer.WarmUp();
         AnimationAssets.SpriteResolver ??= SpriteLibrary.TryGet;
         AudioOutput.BeginStart();
         // each scene's art on pages of its own, which let go of their bytes once on the graphics card

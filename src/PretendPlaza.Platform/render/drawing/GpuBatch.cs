@@ -48,6 +48,27 @@ internal sealed class GpuBatch
 
     public void ResetStats() => DrawCalls = 0;
 
+    /// <summary>
+    /// Draws an invisible quad each way the batch draws (a texture clamped, a texture repeated), so that the
+    /// graphics driver builds its shaders for them now, not in the first frame that shows something: a
+    /// software renderer with no shader cache of its own yet (a first start) takes about a tenth of a second.
+    /// </summary>
+    public void WarmUp()
+    {
+        Begin(Xna.Matrix.Identity);
+        Span<Vector3> corners = [new(-1, -1, 0), new(-0.99f, -1, 0), new(-0.99f, -0.99f, 0), new(-1, -0.99f, 0)];
+        Span<Vector2> uv = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
+        foreach (bool repeat in (ReadOnlySpan<bool>)[false, true])
+        {
+            Prepare(null, repeat, 4, 6);
+            for (int i = 0; i < 4; i++) Vertex(corners[i], uv[i], Color.Clear);
+            Triangle(0, 0, 1, 2);
+            Triangle(0, 0, 2, 3);
+            Flush();
+        }
+        DrawCalls = 0;
+    }
+
     /// <summary>Makes room for a shape, switching texture (null: plain white) and wrapping first when needed.</summary>
     public void Prepare(TextureImage? image, bool repeat, int vertices, int indices)
     {

@@ -51,6 +51,13 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         Fonts.Prepare(); // the first frame's text needs them; finding them overlaps building the first scene
     }
 
+    /// <summary>Has the graphics driver build its shaders before the first frame (see <see cref="GpuBatch.WarmUp"/>).</summary>
+    public void WarmUp()
+    {
+        m_Device.RasterizerState = m_NoCull;
+        m_Batch.WarmUp();
+    }
+
     /// <summary>Draws the frame into <paramref name="view"/>, the game view inside the window's back buffer.</summary>
     public void Draw(Xna.Rectangle view)
     {
