@@ -12,20 +12,29 @@ public static class Program
         SayBrokenFilesInOurLanguage();
 
         var assets = Path.Combine(AppContext.BaseDirectory, "assets");
-        Shell.GameAssets.Register();
-        try { Engine.Scenes.Source = Platform.Data.SceneLibrary.FromAssets(assets); }
-        catch (Exception e)
+        bool ReadScenes()
         {
-            Console.Error.WriteLine($"{assets}: the scenes cannot be read: {e.Message}");
-            return 1;
+            Shell.GameAssets.Register();
+            try { Engine.Scenes.Source = Platform.Data.SceneLibrary.FromAssets(assets); }
+            catch (Exception e)
+            {
+                Console.Error.WriteLine($"{assets}: the scenes cannot be read: {e.Message}");
+                return false;
+            }
+            return true;
         }
-        if (options.Headless) return Platform.Headless.HeadlessHost.Run(options);
-        // the first scene loads once the window is up
-        var first = options.Scene ?? Engine.Scenes.Source.BuildOrder.FirstOrDefault();
-        Platform.Desktop.DesktopHost.FirstScene = first;
+        if (options.Headless) return ReadScenes() ? Platform.Headless.HeadlessHost.Run(options) : 1;
+        // the scenes are read while the window opens, and the first scene loads once it is up
+        Platform.Desktop.DesktopHost.Prepare = () =>
+        {
+            if (!ReadScenes()) return false;
+            Platform.Desktop.DesktopHost.FirstScene = options.Scene ?? Engine.Scenes.Source!.BuildOrder.FirstOrDefault();
+            return true;
+        };
         Platform.Desktop.DesktopHost.SceneStarter = () =>
         {
-            Engine.Scenes.LoadNow(first ?? Engine.Scenes.NameOf(0)); // with no scene to name, the load says why
+            // with no scene to name, the load says why
+            Engine.Scenes.LoadNow(Platform.Desktop.DesktopHost.FirstScene ?? Engine.Scenes.NameOf(0));
             // whatever the build lists first, the game enters through the start scene; a scene named on the command line is the developer's choice
             if (options.Scene == null) StartSceneSetting.Initialize();
         };

@@ -10,6 +10,15 @@ public interface ISceneSource
     bool Has(string name);
     /// <summary>Creates the scene's objects inside <paramref name="scene"/> (callbacks are held back by the caller).</summary>
     void Populate(Scene scene);
+    /// <summary>
+    /// <see cref="Populate"/> in steps, for a build spread over frames: each step builds a little more (the
+    /// caller holds callbacks back while a step runs). Unless a source says otherwise, all in the first step.
+    /// </summary>
+    IEnumerable<int> PopulateInSteps(Scene scene)
+    {
+        Populate(scene);
+        return [];
+    }
     /// <summary>Starts readying what the scene's build needs, for a load in the background; null: nothing to ready.</summary>
     IAssetPreparation? Prepare(string name) => null;
 }
@@ -25,6 +34,8 @@ public sealed class SceneLoad
     internal int FramesLeft = 2;
     /// <summary>Readying the scene's assets, when the load prepares them (<see cref="SceneManager.PrepareLoads"/>).</summary>
     internal IAssetPreparation? Preparation;
+    /// <summary>The scene built over frames once its assets are ready (background loads in the window), else null.</summary>
+    internal SceneBuild? Build;
 }
 
 /// <summary>Loaded scenes, scene switches by name or build index, and look-ups across scenes.</summary>
@@ -51,8 +62,14 @@ public sealed class SceneManager
     /// </summary>
     public bool PrepareLoads { get; set; }
 
-    /// <summary>A background load readies the assets while the frames go on (a run that counts exact frames leaves this off).</summary>
+    /// <summary>
+    /// A background load readies the assets while the frames go on, then builds the scene a slice a frame
+    /// (a run that counts exact frames leaves this off).
+    /// </summary>
     public bool PrepareInBackground { get; set; }
+
+    /// <summary>Time a frame spends building a background load's scene (0: an object a frame).</summary>
+    internal double BuildSecondsPerFrame { get; set; } = 0.005;
 
     /// <summary>The progress of the background load in flight (0 to 1), or null when there is none.</summary>
     public float? LoadProgress => m_Async.Count == 0 ? null : m_Async[0].Progress;
@@ -112,15 +129,26 @@ public sealed class SceneManager
         try
         {
             Build(source, scene);
-            UnloadAll();
-            m_Loaded.Add(scene);
-            m_Active = scene;
-            foreach (var root in scene.m_Roots.ToArray()) Lifecycle.ActivateBuilt(root);
+            Enter(scene);
         }
         finally { if (held) LetCollectionsGo(); }
+        Entered(scene);
+        return scene;
+    }
+
+    /// <summary>The built scene replaces every loaded scene and starts running.</summary>
+    private void Enter(Scene scene)
+    {
+        UnloadAll();
+        m_Loaded.Add(scene);
+        m_Active = scene;
+        foreach (var root in scene.m_Roots.ToArray()) Lifecycle.ActivateBuilt(root);
+    }
+
+    private void Entered(Scene scene)
+    {
         SceneLoaded?.Invoke(scene);
         ActiveSceneChanged?.Invoke(scene);
-        return scene;
     }
 
     private static void Build(ISceneSource source, Scene scene)
@@ -191,6 +219,7 @@ public sealed class SceneManager
         {
             op.Preparation = Source.Prepare(name);
             if (!PrepareInBackground) op.Preparation?.Finish();
+            else op.Build = new SceneBuild(Source, new Scene(name, IndexOf(name)));
         }
         m_Async.Add(op);
         return op;
@@ -215,14 +244,32 @@ public sealed class SceneManager
                 op.Progress = 0.9f * prep.Progress;
                 continue;
             }
+            if (op.Build is { Done: false } build)
+            {
+                if (!TryStep(op, build, BuildSecondsPerFrame)) { m_Async.RemoveAt(i--); op.IsDone = true; }
+                continue;
+            }
             // never back: a background preparation has already brought it near 0.9
             if (op.FramesLeft > 0) { op.FramesLeft--; op.Progress = MathF.Max(op.Progress, 0.9f * (1f - op.FramesLeft / 2f)); continue; }
             op.Progress = 0.9f;
             if (!op.AllowActivation) continue;
             m_Async.RemoveAt(i--);
-            if (TryLoad(op.SceneName, prepared: op.Preparation != null)) op.Progress = 1f;
+            if (op.Build != null)
+            {
+                Enter(op.Build.Scene);
+                Entered(op.Build.Scene);
+                op.Progress = 1f;
+            }
+            else if (TryLoad(op.SceneName, prepared: op.Preparation != null)) op.Progress = 1f;
             op.IsDone = true;
         }
+    }
+
+    /// <summary>A slice of a background load's build; false when the scene is broken (reported; the current one goes on).</summary>
+    private static bool TryStep(SceneLoad op, SceneBuild build, double seconds)
+    {
+        try { build.Step(seconds); return true; }
+        catch (Exception e) { Engine.ReportError(e, $"loading scene '{op.SceneName}'"); return false; }
     }
 
     /// <summary>A switch asked for during play: a broken scene is reported and the current one goes on.</summary>

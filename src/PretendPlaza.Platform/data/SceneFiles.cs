@@ -45,9 +45,14 @@ public sealed class SceneFiles : ISceneSource
 
     public void Populate(Scene scene)
     {
+        foreach (var _ in PopulateInSteps(scene)) { }
+    }
+
+    public IEnumerable<int> PopulateInSteps(Scene scene)
+    {
         var file = SceneFile(scene.Name);
         if (!Files.Exists(file)) throw new SceneDataException(file, "no such scene file");
-        new TreeBuilder(this, scene).BuildScene(file);
+        return new TreeBuilder(this, scene).SceneSteps(file);
     }
 
     /// <summary>The template object of a prefab in the active scene (inactive; copy it with Instantiate).</summary>

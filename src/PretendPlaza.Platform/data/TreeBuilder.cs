@@ -18,7 +18,14 @@ internal sealed class TreeBuilder
 
     public TreeBuilder(SceneFiles library, Scene scene) { m_Library = library; m_Scene = scene; }
 
-    public void BuildScene(string file)
+    public void BuildScene(string file) => Drain(SceneSteps(file));
+
+    /// <summary>
+    /// The build of a scene file, a step per object: each step ends once an object and everything below it
+    /// are built (the objects' field values are set at the last step). Whoever runs the steps holds callbacks
+    /// back while each runs; between steps nothing may touch the scene.
+    /// </summary>
+    public IEnumerable<int> SceneSteps(string file)
     {
         var scope = new BuildScope(m_Library, m_Scene, file, isPrefab: false);
         var doc = m_Library.Files.Load(file) as YamlMappingNode
@@ -30,28 +37,43 @@ internal sealed class TreeBuilder
             objects = value as YamlSequenceNode ?? throw scope.Fail("(file)", "objects", "expected a list of objects");
         }
         if (objects == null) throw scope.Fail("(file)", "objects", "missing");
-        for (int i = 0; i < objects.Children.Count; i++) BuildObject(objects.Children[i], null, scope, $"<object {i}>");
+        for (int i = 0; i < objects.Children.Count; i++)
+            foreach (var step in ObjectSteps(objects.Children[i], null, scope, $"<object {i}>")) yield return step;
         scope.SetFields();
     }
 
     /// <summary>Builds one instance of a prefab under <paramref name="parent"/>; its own fields are set on return.</summary>
     public SceneObject BuildPrefab(string key, Transform? parent, Action<SceneObject>? rootCreated = null)
     {
-        var file = SceneFiles.PrefabFile(key);
-        var scope = new BuildScope(m_Library, m_Scene, file, isPrefab: true) { RootCreated = rootCreated };
-        var doc = m_Library.Files.Load(file) ?? throw new SceneDataException(file, "is empty (a prefab file holds one object)");
-        m_Nesting.Add(key);
-        var root = BuildObject(doc, parent, scope, "<root>");
-        m_Nesting.RemoveAt(m_Nesting.Count - 1);
-        scope.SetFields();
-        return root;
+        var scope = new BuildScope(m_Library, m_Scene, SceneFiles.PrefabFile(key), isPrefab: true) { RootCreated = rootCreated };
+        Drain(PrefabSteps(key, parent, scope));
+        return scope.Root!;
     }
 
-    private SceneObject BuildObject(YamlNode node, Transform? parent, BuildScope scope, string unnamed)
+    private static void Drain(IEnumerable<int> steps)
+    {
+        foreach (var _ in steps) { }
+    }
+
+    /// <summary>A prefab's tree into <paramref name="scope"/>, whose root it becomes; its fields are set at the last step.</summary>
+    private IEnumerable<int> PrefabSteps(string key, Transform? parent, BuildScope scope)
+    {
+        var doc = m_Library.Files.Load(scope.File) ?? throw new SceneDataException(scope.File, "is empty (a prefab file holds one object)");
+        m_Nesting.Add(key);
+        foreach (var step in ObjectSteps(doc, parent, scope, "<root>")) yield return step;
+        m_Nesting.RemoveAt(m_Nesting.Count - 1);
+        scope.SetFields();
+    }
+
+    private IEnumerable<int> ObjectSteps(YamlNode node, Transform? parent, BuildScope scope, string unnamed)
     {
         var where = parent is null ? unnamed : scope.Label(parent.GameObject) + "/" + unnamed;
         var map = node as YamlMappingNode ?? throw scope.Fail(where, "object", $"expected a mapping with name, components and children, got {Yaml.Describe(node)}");
-        if (Yaml.Get(map, "prefab") is { } prefab) return BuildInstance(map, prefab, parent, scope, where);
+        if (Yaml.Get(map, "prefab") is { } prefab)
+        {
+            foreach (var step in InstanceSteps(map, prefab, parent, scope, where)) yield return step;
+            yield break;
+        }
 
         var nameNode = Yaml.Get(map, "name") ?? throw scope.Fail(where, "name", "missing");
         var name = Yaml.Text(nameNode);
@@ -59,24 +81,25 @@ internal sealed class TreeBuilder
         var obj = new SceneObject(name, scope.Scene);
         if (parent is not null) obj.Transform.SetParent(parent, false);
         scope.NoteRoot(obj);
-        ApplyKeys(map, obj, scope, instance: false);
-        return obj;
+        foreach (var step in KeySteps(map, obj, scope, instance: false)) yield return step;
+        yield return 0;
     }
 
-    private SceneObject BuildInstance(YamlMappingNode map, YamlNode prefab, Transform? parent, BuildScope scope, string where)
+    private IEnumerable<int> InstanceSteps(YamlMappingNode map, YamlNode prefab, Transform? parent, BuildScope scope, string where)
     {
         var key = SceneFiles.PrefabKey(Yaml.Text(prefab) ?? throw scope.Fail(where, "prefab", $"expected a prefab path, got {Yaml.Describe(prefab)}"));
         if (!m_Library.HasPrefab(key)) throw scope.Fail(where, "prefab", $"no prefab file '{SceneFiles.PrefabFile(key)}'");
         if (m_Nesting.Contains(key))
             throw scope.Fail(where, "prefab", $"prefab cycle: {string.Join(" -> ", m_Nesting.Skip(m_Nesting.IndexOf(key)))} -> {key}");
-        var root = BuildPrefab(key, parent);
+        var inner = new BuildScope(m_Library, m_Scene, SceneFiles.PrefabFile(key), isPrefab: true);
+        foreach (var step in PrefabSteps(key, parent, inner)) yield return step;
+        var root = inner.Root!;
         scope.NoteRoot(root);
-        ApplyKeys(map, root, scope, instance: true);
-        return root;
+        foreach (var step in KeySteps(map, root, scope, instance: true)) yield return step;
     }
 
-    /// <summary>The object keys other than name-at-creation and prefab, in file order.</summary>
-    private void ApplyKeys(YamlMappingNode map, SceneObject obj, BuildScope scope, bool instance)
+    /// <summary>The object keys other than name-at-creation and prefab, in file order; a step per child object.</summary>
+    private IEnumerable<int> KeySteps(YamlMappingNode map, SceneObject obj, BuildScope scope, bool instance)
     {
         foreach (var (key, value) in Yaml.Entries(map))
         {
@@ -86,7 +109,8 @@ internal sealed class TreeBuilder
                 case "components": AddComponents(value, obj, scope); break;
                 case "children":
                     var children = value as YamlSequenceNode ?? throw scope.Fail(obj, key, "expected a list of objects");
-                    for (int i = 0; i < children.Children.Count; i++) BuildObject(children.Children[i], obj.Transform, scope, $"<child {i}>");
+                    for (int i = 0; i < children.Children.Count; i++)
+                        foreach (var step in ObjectSteps(children.Children[i], obj.Transform, scope, $"<child {i}>")) yield return step;
                     break;
                 case "overrides" when instance: Override(value, obj, scope); break;
                 default:

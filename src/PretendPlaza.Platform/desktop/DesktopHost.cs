@@ -13,6 +13,13 @@ public static class DesktopHost
     public static string? FirstScene { get; set; }
 
     /// <summary>
+    /// Reads what the game needs before its first scene (its scene files, say, and <see cref="FirstScene"/>),
+    /// on a worker while the window opens: false when the game cannot start, having said why. Nothing else
+    /// touches the engine meanwhile.
+    /// </summary>
+    public static Func<bool>? Prepare { get; set; }
+
+    /// <summary>
     /// Runs after each drawn frame with the view, a way to save a picture of it (null when saved, else why not)
     /// and a way to close the window. Tools built on the engine use it; the game sets none.
     /// </summary>
@@ -39,8 +46,14 @@ public static class DesktopHost
         {
             Fonts.Prepare(); // the system's font engine starts aside while the window and device come up
             SvgRasterizer.Prepare(); // and so does the SVG reader, for a first start's art
-            PlazaWindow.ReadyArt(options.ScenarioPath == null ? FirstScene : null);
+            var ready = Task.Run(() =>
+            {
+                if (Prepare?.Invoke() == false) return false;
+                PlazaWindow.ReadyArt(options.ScenarioPath == null ? FirstScene : null);
+                return true;
+            });
             using var window = new PlazaWindow(options, SceneStarter);
+            if (!ready.GetAwaiter().GetResult()) return 1;
             if (NoDisplay() is { } why)
             {
                 Console.Error.WriteLine(why);

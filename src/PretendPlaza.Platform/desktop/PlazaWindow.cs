@@ -105,17 +105,28 @@ internal sealed class PlazaWindow : Game
         Engine.Scenes.SceneLoaded += _ => m_Memory.SceneLoaded(SpriteLibrary.ClosePages());
         if (m_Options.ScenarioPath != null)
         {
+            m_Drawer.WarmUp();
             m_Scenario = new WindowScenario(m_Options, m_Input);
             m_Scenario.Start(m_View, m_SaveShot);
         }
-        else if (m_StartScene != null)
-        {
-            // and while the frames go on for a background load (a scenario counts exact frames instead)
-            Engine.Scenes.PrepareInBackground = true;
-            try { m_StartScene(); }
-            catch (Exception e) when (BrokenData.LineOf(e) != null) { OnEngineError(e, "loading the first scene"); }
-        }
+        else if (m_StartScene != null) StartFirstScene(m_StartScene);
+        else m_Drawer.WarmUp();
         m_Clock.Start();
+    }
+
+    /// <summary>
+    /// The first scene is built and started on a worker while the graphics driver builds its shaders here
+    /// (both take tens of milliseconds on a first start): the frames have not begun, and nothing on this
+    /// thread touches the engine until the worker is done. Later loads readying in the background while the
+    /// frames go on (a scenario counts exact frames instead).
+    /// </summary>
+    private void StartFirstScene(Action startScene)
+    {
+        Engine.Scenes.PrepareInBackground = true;
+        var start = Task.Run(startScene);
+        m_Drawer!.WarmUp();
+        try { start.GetAwaiter().GetResult(); }
+        catch (Exception e) when (BrokenData.LineOf(e) != null) { OnEngineError(e, "loading the first scene"); }
     }
 
     /// <summary>0 unless a game file was broken, a scenario failed or was cut short, or the --screenshot file could not be written.</summary>

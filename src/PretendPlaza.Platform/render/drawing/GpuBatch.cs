@@ -48,6 +48,25 @@ internal sealed class GpuBatch
 
     public void ResetStats() => DrawCalls = 0;
 
+    /// <summary>
+    /// Draws an invisible quad with a clamped or a repeated texture, so that the graphics driver builds its
+    /// shaders for that way of drawing now, not in the first frame that needs them: a software renderer with no
+    /// shader cache of its own yet (a first start) takes a tenth of a second for the first way, a third of that
+    /// for the other.
+    /// </summary>
+    public void WarmUp(bool repeat)
+    {
+        Begin(Xna.Matrix.Identity);
+        Span<Vector3> corners = [new(-1, -1, 0), new(-0.99f, -1, 0), new(-0.99f, -0.99f, 0), new(-1, -0.99f, 0)];
+        Span<Vector2> uv = [new(0, 1), new(1, 1), new(1, 0), new(0, 0)];
+        Prepare(null, repeat, 4, 6);
+        for (int i = 0; i < 4; i++) Vertex(corners[i], uv[i], Color.Clear);
+        Triangle(0, 0, 1, 2);
+        Triangle(0, 0, 2, 3);
+        Flush();
+        DrawCalls = 0;
+    }
+
     /// <summary>Makes room for a shape, switching texture (null: plain white) and wrapping first when needed.</summary>
     public void Prepare(TextureImage? image, bool repeat, int vertices, int indices)
     {

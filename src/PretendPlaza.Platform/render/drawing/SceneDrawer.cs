@@ -51,10 +51,29 @@ internal sealed class SceneDrawer : IScreenDrawTarget
         Fonts.Prepare(); // the first frame's text needs them; finding them overlaps building the first scene
     }
 
+    /// <summary>Frames until the shaders of repeated textures are built (0: built, or not asked for).</summary>
+    private int m_RepeatWarmUpIn;
+
+    /// <summary>
+    /// Has the graphics driver build its shaders before the first frame (see <see cref="GpuBatch.WarmUp"/>);
+    /// those of repeated textures, which only some floors show, a few frames later.
+    /// </summary>
+    public void WarmUp()
+    {
+        m_Device.RasterizerState = m_NoCull;
+        m_Batch.WarmUp(repeat: false);
+        m_RepeatWarmUpIn = 3;
+    }
+
     /// <summary>Draws the frame into <paramref name="view"/>, the game view inside the window's back buffer.</summary>
     public void Draw(Xna.Rectangle view)
     {
         m_View = view;
+        if (m_RepeatWarmUpIn > 0 && --m_RepeatWarmUpIn == 0)
+        {
+            m_Device.RasterizerState = m_NoCull;
+            m_Batch.WarmUp(repeat: true);
+        }
         UploadPages();
         m_Batch.ResetStats();
         m_Device.RasterizerState = m_NoCull;
