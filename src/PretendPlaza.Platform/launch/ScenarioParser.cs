@@ -59,10 +59,14 @@ internal static class ScenarioParser
         return r => r.RunFrames(n);
     }
 
+    private const float MaxSeconds = 86_400;
+
     private static Action<ScenarioRunner> Seconds(ScenarioLine line)
     {
         float s = line.Number("the seconds");
         if (s < 0) throw new ScenarioFailure($"the seconds must not be negative, got {s}");
+        // a step that would run for ever (its frame count past any whole number) is a typing slip
+        if (s > MaxSeconds) throw new ScenarioFailure($"the seconds must be at most {MaxSeconds} (a day), got {s}");
         return r => r.RunSeconds(s);
     }
 

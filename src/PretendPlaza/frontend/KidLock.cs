@@ -31,6 +31,11 @@ public sealed class KidLock : Component
     private int[] m_Answerable = Array.Empty<int>();
     private Action? m_OnHidden;
     private Action? m_OnShown;
+    /// <summary>
+    /// The panel has come to rest: only then does a tap on the backdrop round it back out. A second quick tap
+    /// on the padlock lands on the backdrop while the panel slides in, and must not close it again.
+    /// </summary>
+    private bool m_AtRest;
 
     public override void Start()
     {
@@ -49,8 +54,8 @@ public sealed class KidLock : Component
         }
         m_QuestionText = Transform.Find(PanelPath + "/QuestionText")?.GameObject.GetComponent<UiText>();
         m_AnswerText = Transform.Find(PanelPath + "/AnswerText")?.GameObject.GetComponent<UiText>();
-        BindBack(PanelPath + "/BackgroundBack");
-        BindBack(PanelPath + "/Back");
+        BindBack(PanelPath + "/BackgroundBack", onlyAtRest: true);
+        BindBack(PanelPath + "/Back", onlyAtRest: false);
         m_Answerable = Answerable();
     }
 
@@ -82,6 +87,7 @@ public sealed class KidLock : Component
     public void EnableDialog(bool value)
     {
         m_Opened = value;
+        m_AtRest = value && m_PanelTween == null;
         if (m_Panel == null) return;
         if (m_PanelTween == null)
         {
@@ -124,10 +130,10 @@ public sealed class KidLock : Component
         if (m_Opened && Input.BackKeyDown) Deny();
     }
 
-    private void BindBack(string path)
+    private void BindBack(string path, bool onlyAtRest)
     {
         var button = Transform.Find(path)?.GameObject.GetComponent<UiButton>();
-        button?.OnClick.AddListener(() => { if (m_Opened) Deny(); });
+        button?.OnClick.AddListener(() => { if (m_Opened && (m_AtRest || !onlyAtRest)) Deny(); });
     }
 
     private void Deny()
@@ -150,7 +156,11 @@ public sealed class KidLock : Component
         m_PanelTween?.SetOnFinished(null);
     }
 
-    private void OnShown() => m_PanelTween?.SetOnFinished(null);
+    private void OnShown()
+    {
+        m_AtRest = m_Opened;
+        m_PanelTween?.SetOnFinished(null);
+    }
 
     private int[] Answerable()
     {

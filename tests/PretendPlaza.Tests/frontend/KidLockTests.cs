@@ -85,6 +85,25 @@ public sealed class KidLockTests : FrontendTest
     }
 
     [Fact]
+    public void ATapOnTheBackdropWhileThePanelSlidesInLeavesItOpenAndTheBackButtonStillWorks()
+    {
+        m_Lock.SetCallbacks(denied: true);
+        Gate.InitLock();
+        Frames(2);
+        m_Lock.Press("BackgroundBack"); // the second of two quick taps on the padlock
+        Assert.True(Gate.m_Opened);
+        Seconds(GateFixture.SlideSeconds);
+        Assert.Equal(System.Numerics.Vector2.Zero, m_Lock.Panel.GetComponent<UiRect>()!.AnchoredPosition);
+        m_Lock.Press("BackgroundBack");
+        Assert.Equal((false, 1), (Gate.m_Opened, m_Lock.Denied));
+
+        Gate.InitLock();
+        Frames(2);
+        m_Lock.Press("Back");
+        Assert.Equal((false, 2), (Gate.m_Opened, m_Lock.Denied));
+    }
+
+    [Fact]
     public void WithoutADeniedCallbackAWrongAnswerOrABackPressOnlyCloses()
     {
         Open(denied: false);

@@ -62,6 +62,7 @@ public class ScenarioParserTests
     [InlineData("frames 2 3", "unexpected '3' at the end of the line")]
     [InlineData("seconds -1", "the seconds must not be negative, got -1")]
     [InlineData("seconds NaN", "the seconds must be a number, got 'NaN'")]
+    [InlineData("seconds 1e30", "the seconds must be at most 86400 (a day), got 1E+30")]
     [InlineData("down 0", "a point (at X Y, world X Y or on PATH) is missing")]
     [InlineData("down x at 1 2", "the finger must be a whole number of 0 or more, got 'x'")]
     [InlineData("down 0 near 1 2", "expected at, world or on, got 'near'")]
