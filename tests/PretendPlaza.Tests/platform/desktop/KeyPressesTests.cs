@@ -69,8 +69,7 @@ public class KeyPressesTests : EngineTest
         KeyEvent("Space", true);
         Assert.Equal("", Play(false, ""));
         Assert.False(Input.GetKey(Key.Left));
-        // back in front, a key still held from before repeats (F11's change of size can take the focus away and
-        // give it back): it counts only when it comes down again
+        // back in front, a key still held from before may go on repeating: it counts only when it comes down again
         Assert.Equal(" |  | F12 Left", Play("", "*Left", "-Left +Left +F12"));
     }
 }
