@@ -21,6 +21,7 @@ internal static class DrawBench
         {
             window.Run();
             Report(window, verdict);
+            ReportIdle(window.Floor, verdict);
         }
         var cold = ColdStart.Measure();
         Console.WriteLine($"cold start, showcase (art cache filled): {cold.ShowcaseMs:0} ms; empty MonoGame window: {cold.EmptyMs:0} ms; ratio {cold.ShowcaseMs / cold.EmptyMs:0.00}x (goal at most 1.5x)");
@@ -41,6 +42,22 @@ internal static class DrawBench
             Console.WriteLine($"pictures: engine and spritebatch differ by more than 8 levels in a channel on {DifferentPixels(w.EngineImage, w.BatchImage):0.00}% of pixels");
         verdict.AtMost("engine / spritebatch", engine.MedianMs / batch.MedianMs, 1.15, "x");
         verdict.AtMost("engine bytes a frame", w.EngineBytesPerFrameAllThreads, 0, "B", w.EngineBytesPerFrame == 0);
+    }
+
+    /// <summary>The game's own window left alone, its whole frames: at the title, then on the busiest floor.</summary>
+    private static void ReportIdle(int floor, Verdict verdict)
+    {
+        var folder = Directory.CreateTempSubdirectory("pretend-plaza-idle").FullName;
+        try
+        {
+            foreach (var (where, args) in (ReadOnlySpan<(string, string[])>)[("at the title", []), ($"on floor {floor}", ["--floor", $"{floor}"])])
+            {
+                var (thread, all) = IdleWindow.Measure(folder, args);
+                Console.WriteLine($"game window left alone {where}, whole frames: {thread:0.##} bytes a frame on the frame's thread, {all:0.##} on all threads (goal 0)");
+                verdict.AtMost($"window bytes a frame {where}", all, 0, "B", thread == 0);
+            }
+        }
+        finally { Directory.Delete(folder, recursive: true); }
     }
 
     private static void Line(string name, DrawPath path, SideBySideWindow w, string extra)

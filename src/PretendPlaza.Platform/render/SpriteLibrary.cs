@@ -99,12 +99,18 @@ public static class SpriteLibrary
         redraw.Step();
         if (!redraw.Ready) return false;
         s_Redraw = null;
+        ChangeOver(redraw);
+        return true;
+    }
+
+    /// <summary>The sprites go over to a finished redraw (in a method of its own, so that its closure is made then and not every frame).</summary>
+    private static void ChangeOver(ArtRedraw redraw)
+    {
         redraw.ChangeOver(s_Sprites, path => RasterFile(path, redraw.PixelsPerUnit));
         s_Atlas.DisposeHostTextures();
         s_Atlas = redraw.Atlas;
         PixelsPerUnit = redraw.PixelsPerUnit;
         DevLog.Write($"art: drawn again at {PixelsPerUnit:0.#} pixels a unit");
-        return true;
     }
 
     /// <summary>

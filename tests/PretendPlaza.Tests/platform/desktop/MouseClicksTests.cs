@@ -8,10 +8,18 @@ using Input = PretendPlaza.Platform.Input.Input;
 public class MouseClicksTests : EngineTest
 {
     private static readonly GameView s_View = new(0, 0, 1280, 720);
-    private readonly MouseClicks m_Clicks = new();
+    private readonly SdlEvents m_Events = new();
     private readonly InputBridge m_Bridge;
 
-    public MouseClicksTests() => m_Bridge = new InputBridge(m_Clicks);
+    public MouseClicksTests() => m_Bridge = new InputBridge(m_Events);
+
+    /// <summary>SDL's button event: the left button (1) or another, from the mouse (0) or made up from a touch.</summary>
+    private void Button(bool down, int x, byte button = 1, uint mouse = 0)
+    {
+        var e = default(Sdl.Event);
+        e.Button = new Sdl.MouseButtonEvent { Type = down ? 0x401u : 0x402u, Button = button, Which = mouse, X = x, Y = 100 };
+        m_Events.Take(e);
+    }
 
     /// <summary>
     /// Each frame the clicks caught since the last, written "+x" down and "-x" up at (x, 100), then the mouse as
@@ -20,7 +28,7 @@ public class MouseClicksTests : EngineTest
     private string Play(params string[] frames) => string.Join(" | ", frames.Select(frame =>
     {
         var parts = frame.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-        foreach (var c in parts[..^1]) m_Clicks.Add(c[0] == '+', int.Parse(c[1..]), 100);
+        foreach (var c in parts[..^1]) Button(c[0] == '+', int.Parse(c[1..]));
         m_Bridge.FeedPointer(s_View, 5, 100, parts[^1] == "held", focused: true);
         Engine.Frame(Frame60);
         var x = Input.MousePosition.X;
@@ -44,11 +52,19 @@ public class MouseClicksTests : EngineTest
     public void InTheBackgroundTheButtonIsUpAndWhatCameMeanwhileIsForgotten()
     {
         Play("+40 held");
-        m_Clicks.Add(false, 40, 100);
-        m_Clicks.Add(true, 50, 100);
+        Button(false, 40);
+        Button(true, 50);
         m_Bridge.FeedPointer(s_View, 5, 100, true, focused: false);
         Engine.Frame(Frame60);
         Assert.True(Input.GetMouseButtonUp(0));
         Assert.Equal("", Play("up"));
+    }
+
+    [Fact]
+    public void OtherButtonsAndTheClicksSdlMakesUpFromATouchAreLeftOut()
+    {
+        Button(true, 40, button: 3);
+        Button(true, 50, mouse: uint.MaxValue);
+        Assert.Equal(" | ", Play("up", "up"));
     }
 }
