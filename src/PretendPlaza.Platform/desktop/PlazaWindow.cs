@@ -218,7 +218,7 @@ internal sealed class PlazaWindow : Game
         if (m_ShotRequested)
         {
             m_ShotRequested = false;
-            SaveShot(Path.Combine(DesktopPaths.Screenshots, $"plaza-{DateTime.Now:yyyyMMdd-HHmmss}.png"));
+            SaveShot(Screenshot.NewFile(DesktopPaths.Screenshots, DateTime.Now));
         }
         if (m_Options.ScreenshotPath is { } file && m_Frames >= m_Options.ScreenshotAfterFrames)
         {

@@ -6,6 +6,18 @@ namespace PretendPlaza.Platform.Desktop;
 /// <summary>Saves what was just drawn into the back buffer as a PNG file.</summary>
 internal static class Screenshot
 {
+    /// <summary>
+    /// A new file in <paramref name="folder"/> named by the time: "plaza-20261225-083012.png", or with
+    /// "-2", "-3", … after it when F12 is pressed again within the same second.
+    /// </summary>
+    public static string NewFile(string folder, DateTime at)
+    {
+        string stem = Path.Combine(folder, $"plaza-{at:yyyyMMdd-HHmmss}");
+        string file = stem + ".png";
+        for (int n = 2; File.Exists(file); n++) file = $"{stem}-{n}.png";
+        return file;
+    }
+
     public static void Save(GraphicsDevice device, string file)
     {
         int w = device.PresentationParameters.BackBufferWidth, h = device.PresentationParameters.BackBufferHeight;
