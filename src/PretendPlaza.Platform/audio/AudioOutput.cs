@@ -1,13 +1,10 @@
-using Microsoft.Xna.Framework;
-using Microsoft.Xna.Framework.Audio;
-
 namespace PretendPlaza.Platform.Audio;
 
 /// <summary>
-/// Sends the mixer's sound to the sound device: 44.1 kHz stereo 16-bit through a streaming
-/// sound instance, fed on the game thread once per frame with that frame's samples, ahead by a
-/// cushion of about <see cref="CushionSeconds"/>. Without a sound device it logs one line and the
-/// game runs silent (the mixer then only keeps time).
+/// Sends the mixer's sound to the sound device: 44.1 kHz stereo 16-bit through our own streaming
+/// OpenAL source (<see cref="OpenAlStream"/>), fed on the game thread once per frame with that frame's
+/// samples, ahead by a cushion of about <see cref="CushionSeconds"/>. Without a sound device it logs one
+/// line and the game runs silent (the mixer then only keeps time).
 /// </summary>
 public static class AudioOutput
 {
@@ -17,7 +14,7 @@ public static class AudioOutput
     private const int MaxPending = 8;
     private const int Ring = MaxPending + 4;
 
-    private static DynamicSoundEffectInstance? s_Instance;
+    private static OpenAlStream? s_Instance;
     private static readonly Feeder s_Feeder = new();
 
     public static bool IsRunning => s_Instance != null;
@@ -43,11 +40,7 @@ public static class AudioOutput
             DevLog.Write($"sound: no sound device, playing silent ({failure})");
             return false;
         }
-        try
-        {
-            s_Feeder.Prime(instance);
-            instance.Play();
-        }
+        try { s_Feeder.Prime(instance); }
         catch (Exception e)
         {
             DevLog.Write($"sound: the device would not play, playing silent ({e.GetType().Name}: {e.Message})");
@@ -60,13 +53,9 @@ public static class AudioOutput
         return true;
     }
 
-    private static Task<(DynamicSoundEffectInstance?, string?)>? s_Opening;
+    private static Task<(OpenAlStream?, string?)>? s_Opening;
 
-    private static (DynamicSoundEffectInstance?, string?) Open()
-    {
-        try { return (new DynamicSoundEffectInstance(AudioMixer.OutputRate, AudioChannels.Stereo), null); }
-        catch (Exception e) { return (null, $"{e.GetType().Name}: {e.Message}"); }
-    }
+    private static (OpenAlStream?, string?) Open() => (OpenAlStream.Open(AudioMixer.OutputRate, Ring, out var failure), failure);
 
     /// <summary>Stops the sound and closes the device (waiting for one still opening); the mixer goes back to keeping time only.</summary>
     public static void Stop()
@@ -82,30 +71,20 @@ public static class AudioOutput
         var instance = s_Instance;
         s_Instance = null;
         if (instance == null) return;
-        try
-        {
-            instance.Stop();
-            instance.Dispose();
-        }
+        try { instance.Dispose(); }
         catch (Exception e)
         {
             DevLog.Write($"sound: closing the device failed ({e.Message})");
         }
     }
 
-    /// <summary>Turns mixed floats into 16-bit buffers and queues them; reuses a ring of byte arrays.</summary>
+    /// <summary>Turns mixed floats into 16-bit sound and queues it; the device copies each buffer, so one array serves.</summary>
     private sealed class Feeder : IAudioSink
     {
-        private readonly byte[][] m_Buffers = new byte[Ring][];
+        private byte[] m_Pcm = new byte[4096 * 4];
         private readonly byte[] m_Silence = new byte[(int)(CushionSeconds * AudioMixer.OutputRate) * 4];
-        private int m_Next;
 
-        public Feeder()
-        {
-            for (int i = 0; i < Ring; i++) m_Buffers[i] = new byte[4096 * 4];
-        }
-
-        public void Prime(DynamicSoundEffectInstance instance) => instance.SubmitBuffer(m_Silence);
+        public void Prime(OpenAlStream stream) => stream.Queue(m_Silence);
 
         public void Write(ReadOnlySpan<float> stereo)
         {
@@ -113,22 +92,20 @@ public static class AudioOutput
             if (instance == null) return;
             try
             {
-                // lets the instance count the buffers the device has finished (the game loop does it too; twice is harmless)
-                FrameworkDispatcher.Update();
-                int pending = instance.PendingBufferCount;
+                instance.Reclaim();
+                int pending = instance.Pending;
                 if (pending >= MaxPending) return;
                 if (pending == 0) Prime(instance);
-                var buffer = m_Buffers[m_Next];
-                m_Next = (m_Next + 1) % Ring;
                 int bytes = stereo.Length * 2;
-                if (buffer.Length < bytes) buffer = m_Buffers[(m_Next + Ring - 1) % Ring] = new byte[bytes];
+                if (m_Pcm.Length < bytes) m_Pcm = new byte[bytes];
+                var buffer = m_Pcm;
                 for (int i = 0; i < stereo.Length; i++)
                 {
                     short s = SoundPreview.ToPcm16(stereo[i]);
                     buffer[2 * i] = (byte)s;
                     buffer[2 * i + 1] = (byte)(s >> 8);
                 }
-                instance.SubmitBuffer(buffer, 0, bytes);
+                instance.Queue(buffer.AsSpan(0, bytes));
             }
             catch (Exception e)
             {

@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Runtime.InteropServices;
 
 namespace PretendPlaza.Platform.Desktop;
@@ -10,22 +9,13 @@ namespace PretendPlaza.Platform.Desktop;
 internal static unsafe partial class Sdl
 {
     private const string Library = "SDL2";
-    private static readonly string[] s_Files = ["libSDL2-2.0.so.0", "SDL2.dll", "libSDL2-2.0.0.dylib", "libSDL2.so"];
 
     public const uint KeyDown = 0x300, KeyUp = 0x301, MouseButtonDown = 0x401, MouseButtonUp = 0x402;
     /// <summary>The mouse id SDL gives the mouse events it makes up from a touch.</summary>
     public const uint TouchMouse = uint.MaxValue;
     public const byte LeftButton = 1;
 
-    static Sdl() => NativeLibrary.SetDllImportResolver(typeof(Sdl).Assembly, Resolve);
-
-    private static IntPtr Resolve(string name, Assembly assembly, DllImportSearchPath? path)
-    {
-        if (name != Library) return IntPtr.Zero;
-        foreach (var file in s_Files)
-            if (NativeLibrary.TryLoad(file, assembly, path, out var handle)) return handle;
-        return IntPtr.Zero;
-    }
+    static Sdl() => NativeLibraries.Use();
 
     /// <summary>One of SDL's events: every kind starts with its type, which says which of the others to read.</summary>
     [StructLayout(LayoutKind.Explicit, Size = 56)]
