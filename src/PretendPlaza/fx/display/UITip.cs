@@ -12,8 +12,7 @@ public class UITip : Component
 {
     /// <summary>Set when the drawer was first opened; only its presence matters.</summary>
     public const string ClickedKey = "ClickedOnCharSelection";
-    private const float ShowAfter = 5f;
-    private const float ShowFor = 5f;
+    private static readonly WaitSeconds s_ShowAfter = new(5f), s_ShowFor = new(5f);
 
     public UiImage? m_Image;
     public TweenAnchorPosition? m_TweenPos;
@@ -26,6 +25,7 @@ public class UITip : Component
     public override void Start()
     {
         FindParts();
+        m_Deactivate = Deactivate;
         m_Begun = true;
         m_Scale = Transform.LocalScale;
         Begin();
@@ -53,9 +53,9 @@ public class UITip : Component
 
     private IEnumerator ShowThenHide()
     {
-        yield return new WaitSeconds(ShowAfter);
+        yield return s_ShowAfter;
         if (!Prefs.HasKey(ClickedKey)) Show(true);
-        yield return new WaitSeconds(ShowFor);
+        yield return s_ShowFor;
         HidePointer();
     }
 
