@@ -11,6 +11,8 @@ internal sealed class ShelfPacker
 
     public int Width { get; private set; }
     public int Height { get; private set; }
+    /// <summary>The rows the shelves take so far, from the top.</summary>
+    public int UsedHeight => m_NextShelfY;
     public const int Padding = 2;
 
     public ShelfPacker(int width, int height) { Width = width; Height = height; }

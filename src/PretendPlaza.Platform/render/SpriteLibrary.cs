@@ -164,7 +164,7 @@ public static class SpriteLibrary
         else
         {
             (sprite, var rgba, int width, int height) = Raster(rel, bytes, PixelsPerUnit, name);
-            s_Atlas.Place(sprite, rgba.Span, width, height);
+            s_Atlas.Place(sprite, rgba.Span, width, height, SpriteAtlas.IsFlat(rgba.Span, width, height));
         }
         s_Sprites[path] = sprite;
         return sprite;
