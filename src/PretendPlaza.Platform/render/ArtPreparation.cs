@@ -2,7 +2,7 @@ namespace PretendPlaza.Platform.Render;
 
 /// <summary>
 /// Readies the art a scene names before it is built: workers read each sprite from the art cache or
-/// rasterize it; once all are in, a worker sorts them (tallest first, so the shelves fill well) and makes
+/// rasterize it; once all are in, a worker sorts them (tallest first, so that they pack with few gaps) and makes
 /// a page sized for them, the frame's thread places them onto it, a few milliseconds a frame, and the host uploads the pages in slices
 /// between frames. Art that fails here is left for the build to report. The art goes onto the atlas it
 /// is given, for the paths its keeper takes (a load: those not loaded meanwhile; a redraw: all).

@@ -1,7 +1,7 @@
 namespace PretendPlaza.Platform.Render;
 
 /// <summary>
-/// Pages of rasterized art. Each raster is copied into the first open page with room (shelf packing). A
+/// Pages of rasterized art. Each raster is copied into the first open page with room (<see cref="SkylinePacker"/>). A
 /// page starts small and grows, a side at a time (doubling up to 512, then by 512), up to
 /// <see cref="PageSize"/> as art arrives, so that an upload holds little more than what was placed; a
 /// raster larger than a page gets a page of its own size; a load's art, known ahead, gets a page that fits it
@@ -13,12 +13,12 @@ internal sealed class SpriteAtlas
 {
     private const int FirstSize = 256, GrowthStep = 512, FittingStep = 64;
 
-    private sealed class AtlasPage(TextureImage image, ShelfPacker packer, bool ownPage)
+    private sealed class AtlasPage(TextureImage image, SkylinePacker packer, bool ownPage)
     {
         public TextureImage Image = image;
         /// <summary>A page made for one oversized raster takes nothing else.</summary>
         public readonly bool OwnPage = ownPage;
-        public readonly ShelfPacker Packer = packer;
+        public readonly SkylinePacker Packer = packer;
         public readonly List<(Sprite sprite, int x, int y, int w, int h)> Placed = new();
     }
 
@@ -49,14 +49,14 @@ internal sealed class SpriteAtlas
     }
 
     /// <summary>
-    /// A page big enough for about <paramref name="pixels"/> pixels of art (with the shelves' waste), so that
+    /// A page big enough for about <paramref name="pixels"/> pixels of art (with the packing's gaps), so that
     /// placing a known lot of art onto it grows it seldom or never; its memory is already touched, so that
     /// filling it costs no page faults. Any thread may make it (tens of milliseconds for a large page); the
     /// atlas's thread opens it (<see cref="Open"/>).
     /// </summary>
     public TextureImage NewPageFor(long pixels)
     {
-        long wanted = pixels * 11 / 10; // shelves of art sorted by height waste a few per cent
+        long wanted = pixels * 11 / 10; // art packed tallest first leaves a few per cent in gaps
         int w = FirstSize, h = FirstSize;
         while ((long)w * h < wanted && (w < PageSize || h < PageSize)) (w, h) = Grown(w, h);
         return Touched(new TextureImage(w, h, "atlas page"));
@@ -64,7 +64,7 @@ internal sealed class SpriteAtlas
 
     /// <summary>
     /// A page just big enough for <paramref name="pieces"/> placed in this order onto a page of their own: of the
-    /// widths in steps of <see cref="FittingStep"/>, the one whose shelves leave the least area, as tall as its shelves reach.
+    /// widths in steps of <see cref="FittingStep"/>, the one whose packing leaves the least area, as tall as the packed art reaches.
     /// Every byte of it goes to the graphics card, so none is spare. Made as <see cref="NewPageFor"/>; when the
     /// pieces do not all fit on one page, a page for their pixels.
     /// </summary>
@@ -73,20 +73,20 @@ internal sealed class SpriteAtlas
         int bestWidth = 0, bestHeight = 0;
         for (int w = Math.Min(FittingStep, PageSize); ; w = Math.Min(PageSize, w + FittingStep))
         {
-            int h = ShelvesHeight(w, pieces);
+            int h = PackedHeight(w, pieces);
             if (h > 0 && (bestWidth == 0 || (long)w * h < (long)bestWidth * bestHeight)) (bestWidth, bestHeight) = (w, h);
             if (w >= PageSize) break;
         }
         if (bestWidth > 0) return Touched(new TextureImage(bestWidth, bestHeight, "atlas page"));
         long pixels = 0;
-        foreach (var (w, h) in pieces) pixels += (long)(w + ShelfPacker.Padding) * (h + ShelfPacker.Padding);
+        foreach (var (w, h) in pieces) pixels += (long)(w + SkylinePacker.Padding) * (h + SkylinePacker.Padding);
         return NewPageFor(pixels);
     }
 
-    /// <summary>The rows shelves <paramref name="width"/> wide take for the pieces, or 0 when they do not fit on a page.</summary>
-    private int ShelvesHeight(int width, ReadOnlySpan<(int Width, int Height)> pieces)
+    /// <summary>The rows the pieces take packed <paramref name="width"/> wide, or 0 when they do not fit on a page.</summary>
+    private int PackedHeight(int width, ReadOnlySpan<(int Width, int Height)> pieces)
     {
-        var packer = new ShelfPacker(width, PageSize);
+        var packer = new SkylinePacker(width, PageSize);
         foreach (var (w, h) in pieces)
             if (!packer.TryPack(w, h, out _, out _)) return 0;
         return Math.Max(1, packer.UsedHeight);
@@ -103,7 +103,7 @@ internal sealed class SpriteAtlas
     public void Open(TextureImage image)
     {
         image.Name = $"atlas page {m_Pages.Count}";
-        m_Pages.Add(new AtlasPage(image, new ShelfPacker(image.Width, image.Height), false));
+        m_Pages.Add(new AtlasPage(image, new SkylinePacker(image.Width, image.Height), false));
     }
 
     /// <summary>The operating system's memory page: touching one byte of each maps the whole picture.</summary>
@@ -148,10 +148,10 @@ internal sealed class SpriteAtlas
             if (!p.OwnPage && !p.Image.DropPixelsWhenUploaded && TryPackGrowing(p, width, height, out x, out y)) { page = p; break; }
         if (page == null)
         {
-            bool oversized = width + ShelfPacker.Padding > PageSize || height + ShelfPacker.Padding > PageSize;
+            bool oversized = width + SkylinePacker.Padding > PageSize || height + SkylinePacker.Padding > PageSize;
             int w = oversized ? Math.Max(PageSize, width) : FirstSide(width);
             int h = oversized ? Math.Max(PageSize, height) : FirstSide(height);
-            page = new AtlasPage(new TextureImage(w, h, $"atlas page {m_Pages.Count}"), new ShelfPacker(w, h), oversized);
+            page = new AtlasPage(new TextureImage(w, h, $"atlas page {m_Pages.Count}"), new SkylinePacker(w, h), oversized);
             m_Pages.Add(page);
             if (!oversized) TryPackGrowing(page, width, height, out x, out y);
         }
@@ -165,7 +165,7 @@ internal sealed class SpriteAtlas
     }
 
     private int FirstSide(int piece)
-        => Math.Min(PageSize, Math.Max(FirstSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(piece + ShelfPacker.Padding))));
+        => Math.Min(PageSize, Math.Max(FirstSize, (int)System.Numerics.BitOperations.RoundUpToPowerOf2((uint)(piece + SkylinePacker.Padding))));
 
     /// <summary>Packs onto the page, growing its narrower side (up to the page size) while the piece does not fit.</summary>
     private bool TryPackGrowing(AtlasPage page, int width, int height, out int x, out int y)

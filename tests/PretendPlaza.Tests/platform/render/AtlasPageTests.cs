@@ -24,7 +24,7 @@ public class AtlasPageTests : EngineTest, IDisposable
     [MemberData(nameof(PieceSets))]
     public void ALoadsPageFitsItsArtWithNoRowsToSpareAndNeverGrowsWhilePlaced(string set, (int w, int h)[] pieces)
     {
-        var atlas = new SpriteAtlas(1024);
+        var atlas = new SpriteAtlas(2048);
         var page = atlas.NewPageFitting(pieces.Select(p => (p.w, p.h)).ToArray());
         atlas.Open(page);
         var sprites = pieces.Select((p, i) => new Sprite($"s{i}", Vector2.One, Vector2.Zero)).ToArray();
@@ -32,12 +32,18 @@ public class AtlasPageTests : EngineTest, IDisposable
 
         Assert.Equal(1, atlas.PageCount);
         Assert.All(sprites, s => Assert.Same(page, s.Texture)); // placed as foreseen: the page never grew into a new picture
-        long pixels = pieces.Sum(p => (long)(p.w + ShelfPacker.Padding) * (p.h + ShelfPacker.Padding));
-        var estimate = new SpriteAtlas(1024).NewPageFor(pixels);
+        for (int i = 0; i < pieces.Length; i++) // and no piece covers another
+        {
+            int x0 = (int)MathF.Round(sprites[i].Uv.X * page.Width), y0 = (int)MathF.Round(sprites[i].Uv.Y * page.Height);
+            foreach (var (x, y) in new[] { (0, 0), (pieces[i].w - 1, 0), (pieces[i].w / 2, pieces[i].h / 2), (0, pieces[i].h - 1), (pieces[i].w - 1, pieces[i].h - 1) })
+                Assert.Equal(1 + i % 250, page.Pixels[((y0 + y) * page.Width + x0 + x) * 4]);
+        }
+        long pixels = pieces.Sum(p => (long)(p.w + SkylinePacker.Padding) * (p.h + SkylinePacker.Padding));
+        var estimate = new SpriteAtlas(2048).NewPageFor(pixels);
         long estimated = (long)estimate.Width * estimate.Height;
         Assert.True((long)page.Width * page.Height <= estimated, $"{set}: {page.Width}×{page.Height} is more than the {estimated} pixels a page for the pixels takes");
         int lowest = sprites.Max(s => (int)MathF.Round((s.Uv.Y + s.Uv.Height) * page.Height));
-        Assert.Equal(lowest + ShelfPacker.Padding, page.Height); // the last shelf's bottom row (and its gap) ends the page
+        Assert.Equal(lowest + SkylinePacker.Padding, page.Height); // the lowest piece's bottom row (and its gap) ends the page
     }
 
     [Fact]
