@@ -30,6 +30,7 @@ public static class SpriteLibrary
         PixelsPerUnit = pixelsPerUnit;
         s_Cache = cacheFolder == null ? null : new ArtCache(cacheFolder);
         Clear();
+        SvgRasterizer.RehearseIfWanted(s_Cache, pixelsPerUnit);
     }
 
     /// <summary>Back to rasterizing nothing, as headless (tests).</summary>
