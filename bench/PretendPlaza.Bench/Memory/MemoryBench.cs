@@ -91,12 +91,25 @@ internal static class MemoryBench
     {
         var info = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in commandLine) info.ArgumentList.Add(a);
-        info.Environment["DOTNET_TieredPGO"] = "0"; // as the game's own build has it
+        // as the game's own build has it (the title is reached in the bench's process, which has its own settings;
+        // environment numbers are hexadecimal)
+        info.Environment["DOTNET_TieredPGO"] = "0";
+        if (GameSetting("System.Runtime.TieredCompilation.CallCountThreshold") is { } calls) info.Environment["DOTNET_TC_CallCountThreshold"] = calls.ToString("X");
         var home = Path.Combine(folder, "home");
         info.Environment["XDG_DATA_HOME"] = home;
         info.Environment["XDG_CACHE_HOME"] = home;
         info.Environment["PRETENDPLAZA_DATA_DIR"] = home;
         return info;
+    }
+
+    /// <summary>A number the game's build sets for the runtime (its runtimeconfig.json), or null when it sets none.</summary>
+    private static long? GameSetting(string name)
+    {
+        var config = Path.ChangeExtension(typeof(PretendPlaza.Program).Assembly.Location, ".runtimeconfig.json");
+        if (!File.Exists(config)) return null;
+        using var json = System.Text.Json.JsonDocument.Parse(File.ReadAllText(config));
+        return json.RootElement.TryGetProperty("runtimeOptions", out var options) && options.TryGetProperty("configProperties", out var settings)
+            && settings.TryGetProperty(name, out var value) && value.ValueKind == System.Text.Json.JsonValueKind.Number && value.TryGetInt64(out long number) ? number : null;
     }
 
     /// <summary>Resident and peak megabytes of a process.</summary>

@@ -2,15 +2,15 @@ namespace PretendPlaza.Platform.Audio;
 
 /// <summary>
 /// A sound in memory: samples in -1..1, interleaved when there are two channels, kept as 16-bit PCM (the
-/// output's own depth, at half the memory of floats). Clips are built by code (see <see cref="Synth"/>) from
-/// float samples and shared; nothing changes them after creation.
+/// output's own depth) packed without loss (<see cref="PackedSamples"/>: under half of that again). Clips are
+/// built by code (see <see cref="Synth"/>) from float samples and shared; nothing changes them after creation.
 /// </summary>
 public sealed class AudioClip
 {
     /// <summary>Scales a 16-bit sample back to -1..1.</summary>
     internal const float PcmScale = 1f / 32767f;
 
-    internal readonly short[] m_Pcm;
+    internal readonly PackedSamples m_Samples;
 
     public string Name { get; }
     public int SampleRate { get; }
@@ -28,8 +28,9 @@ public sealed class AudioClip
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), channels, $"clip '{name}': a clip has 1 or 2 channels.");
         if (data.Length % channels != 0) throw new ArgumentException($"clip '{name}': {data.Length} samples do not divide into {channels} channels.", nameof(data));
         Name = name ?? "";
-        m_Pcm = new short[data.Length];
-        for (int i = 0; i < data.Length; i++) m_Pcm[i] = SoundPreview.ToPcm16(data[i]);
+        var pcm = new short[data.Length];
+        for (int i = 0; i < data.Length; i++) pcm[i] = SoundPreview.ToPcm16(data[i]);
+        m_Samples = PackedSamples.Pack(pcm);
         SampleRate = sampleRate;
         Channels = channels;
         Samples = data.Length / channels;
@@ -43,8 +44,9 @@ public sealed class AudioClip
     {
         get
         {
-            var samples = new float[m_Pcm.Length];
-            for (int i = 0; i < samples.Length; i++) samples[i] = m_Pcm[i] * PcmScale;
+            var pcm = m_Samples.UnpackAll();
+            var samples = new float[pcm.Length];
+            for (int i = 0; i < samples.Length; i++) samples[i] = pcm[i] * PcmScale;
             return samples;
         }
     }

@@ -18,6 +18,7 @@ public static class AudioMixer
     private const int BlockFrames = 1024;
 
     private static readonly Voice[] s_Voices = new Voice[MaxVoices];
+    private static readonly SampleWindow[] s_Windows = Enumerable.Range(0, MaxVoices).Select(_ => new SampleWindow()).ToArray();
     private static readonly float[] s_Block = new float[BlockFrames * OutputChannels];
     private static readonly Action s_OnFrame = OnFrame;
     private static double s_FrameCarry;
@@ -107,13 +108,13 @@ public static class AudioMixer
         {
             ref var voice = ref s_Voices[v];
             if (!voice.Active || voice.Paused) continue;
-            MixVoice(ref voice, stereo, frames);
+            MixVoice(ref voice, s_Windows[v], stereo, frames);
         }
         float master = Headroom * Math.Clamp(MasterVolume, 0f, 1f);
         for (int i = 0; i < stereo.Length; i++) stereo[i] = SoftLimiter.Apply(stereo[i] * master);
     }
 
-    private static void MixVoice(ref Voice voice, Span<float> stereo, int frames)
+    private static void MixVoice(ref Voice voice, SampleWindow d, Span<float> stereo, int frames)
     {
         var clip = voice.Clip!;
         var owner = voice.Owner!;
@@ -122,7 +123,7 @@ public static class AudioMixer
         float gainStep = (target - gain) / frames;
         double step = StepOf(owner, clip);
         bool loop = voice.Main && owner.Loop && !voice.Releasing;
-        short[] d = clip.m_Pcm;
+        d.Use(clip.m_Samples);
         int len = clip.Samples;
         double pos = voice.Position;
         bool ended = false;

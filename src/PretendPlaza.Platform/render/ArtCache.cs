@@ -31,7 +31,16 @@ internal sealed class ArtCache
     public bool WritesStopped => Volatile.Read(ref m_WritesStopped) != 0;
 
     public static string KeyOf(byte[] svgBytes, float pixelsPerUnit)
-        => ContentHash.Hex(svgBytes) + "-" + pixelsPerUnit.ToString("0.##", CultureInfo.InvariantCulture) + "-v" + Format;
+        => ContentHash.Hex(svgBytes) + Suffix(pixelsPerUnit);
+
+    private static string Suffix(float pixelsPerUnit) => "-" + pixelsPerUnit.ToString("0.##", CultureInfo.InvariantCulture) + "-v" + Format;
+
+    /// <summary>Whether the folder holds any art drawn at <paramref name="pixelsPerUnit"/> (a start after the first).</summary>
+    public bool HoldsArtAt(float pixelsPerUnit)
+    {
+        try { return Directory.Exists(m_Folder) && Directory.EnumerateFiles(m_Folder, "*" + Suffix(pixelsPerUnit) + Extension).Any(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
 
     /// <summary>The entry under <paramref name="key"/>, or null when there is none or it is damaged.</summary>
     public CachedArt? TryLoad(string key)

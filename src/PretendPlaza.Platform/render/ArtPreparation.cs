@@ -2,7 +2,7 @@ namespace PretendPlaza.Platform.Render;
 
 /// <summary>
 /// Readies the art a scene names before it is built: workers read each sprite from the art cache or
-/// rasterize it; once all are in, a worker sorts them (tallest first, so the shelves fill well) and makes
+/// rasterize it; once all are in, a worker sorts them (tallest first, so that they pack with few gaps) and makes
 /// a page sized for them, the frame's thread places them onto it, a few milliseconds a frame, and the host uploads the pages in slices
 /// between frames. Art that fails here is left for the build to report. The art goes onto the atlas it
 /// is given, for the paths its keeper takes (a load: those not loaded meanwhile; a redraw: all).
@@ -12,7 +12,7 @@ internal sealed class ArtPreparation : IAssetPreparation
     private const float RasterShare = 0.7f, PlacingShare = 0.1f;
     private const double PlacingMsPerFrame = 4;
 
-    private readonly record struct Raster(string Path, Sprite Sprite, ReadOnlyMemory<byte> Rgba, int Width, int Height);
+    private readonly record struct Raster(string Path, Sprite Sprite, ReadOnlyMemory<byte> Rgba, int Width, int Height, bool Flat);
 
     private readonly List<string> m_Paths;
     private readonly System.Collections.Concurrent.ConcurrentBag<Raster> m_Done = new();
@@ -42,7 +42,7 @@ internal sealed class ArtPreparation : IAssetPreparation
                 try
                 {
                     var (sprite, rgba, w, h) = SpriteLibrary.RasterFile(path, pixelsPerUnit);
-                    m_Done.Add(new Raster(path, sprite, rgba, w, h));
+                    m_Done.Add(new Raster(path, sprite, rgba, w, h, SpriteAtlas.IsFlat(rgba.Span, w, h)));
                 }
                 catch (Exception) { } // readying is only a head start: the build asks for the art again and reports its fault
                 Interlocked.Increment(ref m_RastersDone);
@@ -51,16 +51,21 @@ internal sealed class ArtPreparation : IAssetPreparation
         });
     }
 
-    /// <summary>The worker, once every raster is in: their order of placing and a page sized for them (the frame's thread opens it).</summary>
+    /// <summary>The worker, once every raster is in: their order of placing and a page that fits them (the frame's thread opens it).</summary>
     private void Arrange()
     {
         var sorted = m_Done.ToArray();
-        Array.Sort(sorted, static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : string.CompareOrdinal(a.Path, b.Path));
-        long pixels = 0;
-        foreach (var r in sorted) pixels += (long)(r.Width + ShelfPacker.Padding) * (r.Height + ShelfPacker.Padding);
-        if (pixels > 0) m_Page = m_Atlas.NewPageFor(pixels);
+        Array.Sort(sorted, static (a, b) => PlacedHeight(b) != PlacedHeight(a) ? PlacedHeight(b).CompareTo(PlacedHeight(a)) : string.CompareOrdinal(a.Path, b.Path));
+        if (sorted.Length > 0)
+        {
+            var sizes = new (int, int)[sorted.Length];
+            for (int i = 0; i < sorted.Length; i++) sizes[i] = SpriteAtlas.PlacedSize(sorted[i].Width, sorted[i].Height, sorted[i].Flat);
+            m_Page = m_Atlas.NewPageFitting(sizes);
+        }
         m_Sorted = sorted;
     }
+
+    private static int PlacedHeight(in Raster r) => SpriteAtlas.PlacedSize(r.Width, r.Height, r.Flat).Height;
 
     public float Progress
     {
@@ -114,7 +119,7 @@ internal sealed class ArtPreparation : IAssetPreparation
             var r = m_Sorted[m_Placed];
             m_Sorted[m_Placed++] = default; // its bytes can go once placed
             if (!m_Keep(r.Path, r.Sprite)) continue;
-            m_Atlas.Place(r.Sprite, r.Rgba.Span, r.Width, r.Height);
+            m_Atlas.Place(r.Sprite, r.Rgba.Span, r.Width, r.Height, r.Flat);
             m_PlacedSprites.Add(r.Sprite);
         }
         if (m_Placed < m_Sorted.Length) return;

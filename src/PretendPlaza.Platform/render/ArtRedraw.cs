@@ -41,7 +41,7 @@ internal sealed class ArtRedraw
             try
             {
                 var (_, rgba, w, h) = rasterNow(path);
-                Atlas.Place(sprite, rgba.Span, w, h);
+                Atlas.Place(sprite, rgba.Span, w, h, SpriteAtlas.IsFlat(rgba.Span, w, h));
             }
             catch (ArtFileException) { } // the file went bad since it loaded: the old raster stays until the old page goes
         }

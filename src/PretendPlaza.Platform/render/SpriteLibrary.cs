@@ -30,6 +30,7 @@ public static class SpriteLibrary
         PixelsPerUnit = pixelsPerUnit;
         s_Cache = cacheFolder == null ? null : new ArtCache(cacheFolder);
         Clear();
+        SvgRasterizer.RehearseIfWanted(s_Cache, pixelsPerUnit);
     }
 
     /// <summary>Back to rasterizing nothing, as headless (tests).</summary>
@@ -170,7 +171,7 @@ public static class SpriteLibrary
         else
         {
             (sprite, var rgba, int width, int height) = Raster(rel, bytes, PixelsPerUnit, name);
-            s_Atlas.Place(sprite, rgba.Span, width, height);
+            s_Atlas.Place(sprite, rgba.Span, width, height, SpriteAtlas.IsFlat(rgba.Span, width, height));
         }
         s_Sprites[path] = sprite;
         return sprite;

@@ -6,15 +6,24 @@ namespace PretendPlaza.Platform.Render;
 /// <summary>Turns our SVG art into premultiplied RGBA pixels with Svg.Skia.</summary>
 internal static class SvgRasterizer
 {
-    private static int s_Preparing;
+    private static int s_Wanted, s_Rehearsed;
 
     /// <summary>
-    /// Draws a tiny picture on a worker thread, so that loading the SVG reader and the drawing library (a good
-    /// part of a first start) happens while the window opens. Calling again does nothing.
+    /// Asks for a tiny picture to be drawn on a worker thread once art is rasterized (see <see cref="RehearseIfWanted"/>),
+    /// so that loading the SVG reader and the drawing library (a good part of a first start) happens while the
+    /// window opens.
     /// </summary>
-    public static void Prepare()
+    public static void Prepare() => Volatile.Write(ref s_Wanted, 1);
+
+    /// <summary>
+    /// Draws the picture <see cref="Prepare"/> asked for, unless <paramref name="cache"/> already holds art at this
+    /// density: a start after the first reads its art from there and never needs the SVG reader, which, once
+    /// loaded, would hold some 16 MB for the rest of the run. Once a run.
+    /// </summary>
+    internal static void RehearseIfWanted(ArtCache? cache, float pixelsPerUnit)
     {
-        if (Interlocked.Exchange(ref s_Preparing, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => Rehearse(), null);
+        if (Volatile.Read(ref s_Wanted) == 0 || cache?.HoldsArtAt(pixelsPerUnit) == true) return;
+        if (Interlocked.Exchange(ref s_Rehearsed, 1) == 0) ThreadPool.UnsafeQueueUserWorkItem(static _ => Rehearse(), null);
     }
 
     private static void Rehearse()

@@ -20,6 +20,18 @@ public class ArtCacheTests : IDisposable
 
     private static byte[] Pixels(int w, int h) => Enumerable.Range(0, w * h * 4).Select(i => (byte)(i * 7)).ToArray();
 
+    [Theory]
+    [InlineData(new float[0], 72f, false)]       // no folder yet: a first start
+    [InlineData(new[] { 72f }, 72f, true)]       // a start after the first
+    [InlineData(new[] { 108f }, 72f, false)]     // art drawn for another window size only
+    [InlineData(new[] { 72f, 108f }, 108f, true)]
+    public void TheCacheTellsWhetherItHoldsArtAtADensity(float[] stored, float asked, bool holds)
+    {
+        var cache = new ArtCache(m_Dir);
+        foreach (float density in stored) cache.Store(ArtCache.KeyOf("<svg/>"u8.ToArray(), density), Shape(), 3, 2, Pixels(3, 2));
+        Assert.Equal(holds, cache.HoldsArtAt(asked));
+    }
+
     [Fact]
     public void AHitGivesBackTheSpritesShapeAndItsPixelsAsStored()
     {

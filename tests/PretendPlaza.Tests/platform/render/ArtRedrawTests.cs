@@ -21,7 +21,7 @@ public class ArtRedrawTests : EngineTest, IDisposable
     [Fact]
     public void SpritesKeepTheirOldRastersUntilTheNewPagesAreUploadedThenAllChangeOver()
     {
-        m_Art.Write("box", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 100"><rect width="200" height="100" fill="#4a8"/></svg>""");
+        m_Art.Write("box", """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 200 100"><rect width="200" height="100" fill="#4a8"/><circle cx="50" cy="50" r="30" fill="#fc4"/></svg>""");
         SpriteLibrary.EnableRaster(72, null);
         var box = SpriteLibrary.Get("box");
         var oldPage = box.Texture!;

@@ -35,7 +35,7 @@ public class PageUploadTests
             int w = 20 + i * 37 % 150, h = 150 - i;
             pieces.Add((new Sprite("s" + i, Vector2.One, Vector2.Zero), (byte)(1 + i * 2), w, h));
         }
-        long pixels = pieces.Sum(p => (long)(p.w + ShelfPacker.Padding) * (p.h + ShelfPacker.Padding));
+        long pixels = pieces.Sum(p => (long)(p.w + SkylinePacker.Padding) * (p.h + SkylinePacker.Padding));
         atlas.Open(atlas.NewPageFor(pixels / 2)); // an estimate short of the art: the page grows while slices are pending
 
         const long budget = 64 * 1024;
