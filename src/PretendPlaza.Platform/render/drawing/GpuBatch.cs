@@ -64,7 +64,6 @@ internal sealed class GpuBatch
         Triangle(0, 0, 1, 2);
         Triangle(0, 0, 2, 3);
         Flush();
-        DrawCalls = 0;
     }
 
     /// <summary>Makes room for a shape, switching texture (null: plain white) and wrapping first when needed.</summary>

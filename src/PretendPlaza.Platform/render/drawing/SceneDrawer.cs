@@ -69,14 +69,10 @@ internal sealed class SceneDrawer : IScreenDrawTarget
     public void Draw(Xna.Rectangle view)
     {
         m_View = view;
-        if (m_RepeatWarmUpIn > 0 && --m_RepeatWarmUpIn == 0)
-        {
-            m_Device.RasterizerState = m_NoCull;
-            m_Batch.WarmUp(repeat: true);
-        }
+        m_Device.RasterizerState = m_NoCull;
+        if (m_RepeatWarmUpIn > 0 && --m_RepeatWarmUpIn == 0) m_Batch.WarmUp(repeat: true);
         UploadPages();
         m_Batch.ResetStats();
-        m_Device.RasterizerState = m_NoCull;
         Camera.GetAllByDepth(m_Cameras);
         // cameras that feed render textures go first so that the screen may show their pictures this frame
         for (int pass = 0; pass < 2; pass++)
